@@ -1,0 +1,240 @@
+using System.Text;
+
+namespace Morvelin.Runtime;
+
+/// <summary>A text resource as shipped: its bytes exactly, and the text they hold.</summary>
+public sealed class TextResource(string path, byte[] bytes)
+{
+    public string Path { get; } = path;
+    public byte[] Bytes { get; } = bytes;
+
+    /// <summary>The UTF-8 text, without a byte-order mark; line ends are kept as written.</summary>
+    public string Text => text ??= Decode(Bytes);
+    string? text;
+
+    static string Decode(byte[] b)
+    {
+        int skip = b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(b, skip, b.Length - skip);
+    }
+}
+
+/// <summary>An object template: a builder that fills a fresh root object with children and components.</summary>
+public sealed class ObjectTemplate(string path, Action<SceneObject> build)
+{
+    public string Path { get; } = path;
+
+    /// <summary>The name the made object gets: the last part of the path.</summary>
+    public string Name { get; } = path[(path.LastIndexOf('/') + 1)..];
+
+    public SceneObject Instantiate(SceneObject? parent = null)
+    {
+        var root = new SceneObject(Name, parent);
+        build(root);
+        return root;
+    }
+}
+
+/// <summary>A background load: it completes on a later frame and reports to its callbacks.</summary>
+public sealed class ResourceRequest : IWaitCondition
+{
+    internal ResourceRequest(string path, Type kind)
+    {
+        Path = path;
+        Kind = kind;
+    }
+
+    public string Path { get; }
+    public Type Kind { get; }
+    public bool IsDone { get; internal set; }
+    public object? Asset { get; internal set; }
+    public bool Succeeded => Asset != null;
+    internal long readyAfterFrame;
+    internal Action<object>? success;
+    internal Action<string>? failure;
+
+    bool IWaitCondition.KeepWaiting => !IsDone;
+}
+
+/// <summary>
+/// Every resource of the game by path (without extension) and kind: text files from content/,
+/// and whatever the game registers (pictures, sounds, object templates, ...). A miss answers null.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    readonly Engine? engine;
+    readonly Dictionary<string, string> contentFiles = new(StringComparer.Ordinal);
+    readonly Dictionary<(Type, string), Func<object?>> factories = new();
+    readonly Dictionary<(Type, string), object> cache = new();
+    readonly Dictionary<Type, Func<string, object?>> providers = new();
+    readonly List<ResourceRequest> requests = new();
+    readonly object gate = new();
+
+    public ResourceRegistry(string? contentFolder, Engine? engine = null)
+    {
+        this.engine = engine;
+        ContentFolder = contentFolder;
+        if (contentFolder != null && Directory.Exists(contentFolder)) IndexContent(contentFolder);
+    }
+
+    public string? ContentFolder { get; }
+
+    /// <summary>Where the shipped content/ folder sits: beside the program, or found upward from the working folder.</summary>
+    public static string? FindContentFolder()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Morvelin.slnx"))) return candidate;
+        }
+        return null;
+    }
+
+    void IndexContent(string root)
+    {
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            int dot = rel.LastIndexOf('.');
+            int slash = rel.LastIndexOf('/');
+            var key = dot > slash + 1 ? rel[..dot] : rel;
+            contentFiles.TryAdd(key, file);
+        }
+    }
+
+    public IEnumerable<string> TextPaths => contentFiles.Keys;
+
+    // ----- registration -----
+
+    /// <summary>Registers a resource made on first load and kept (a picture, a sound).</summary>
+    public void Register<T>(string path, Func<T> factory) where T : class
+    {
+        lock (gate)
+        {
+            factories[(typeof(T), path)] = () => factory();
+            cache.Remove((typeof(T), path));
+        }
+    }
+
+    /// <summary>Registers a ready-made resource.</summary>
+    public void Add<T>(string path, T asset) where T : class
+    {
+        lock (gate)
+        {
+            factories[(typeof(T), path)] = () => asset;
+            cache[(typeof(T), path)] = asset;
+        }
+    }
+
+    public void RegisterTemplate(string path, Action<SceneObject> build) => Add(path, new ObjectTemplate(path, build));
+
+    /// <summary>A fallback for a whole kind: asked for paths nobody registered (for example painted pictures).</summary>
+    public void RegisterProvider<T>(Func<string, T?> provider) where T : class
+    {
+        lock (gate) providers[typeof(T)] = p => provider(p);
+    }
+
+    public IReadOnlyList<string> RegisteredPaths<T>()
+    {
+        lock (gate) return factories.Keys.Where(k => k.Item1 == typeof(T)).Select(k => k.Item2).OrderBy(p => p, StringComparer.Ordinal).ToList();
+    }
+
+    // ----- loading -----
+
+    public TextResource? LoadText(string path) => Load<TextResource>(path);
+
+    public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public object? Load(string path, Type kind)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        lock (gate)
+        {
+            if (cache.TryGetValue((kind, path), out var hit)) return hit;
+        }
+        object? made = null;
+        try
+        {
+            made = Make(path, kind);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Resource '{path}' ({kind.Name}) failed to load: {e.Message}");
+            return null;
+        }
+        if (made == null) return null; // misses are never cached: a later registration can still satisfy them
+        lock (gate) cache[(kind, path)] = made;
+        return made;
+    }
+
+    object? Make(string path, Type kind)
+    {
+        Func<object?>? factory;
+        Func<string, object?>? provider;
+        lock (gate)
+        {
+            factories.TryGetValue((kind, path), out factory);
+            providers.TryGetValue(kind, out provider);
+        }
+        if (factory != null) return factory();
+        if (kind == typeof(TextResource))
+            return contentFiles.TryGetValue(path, out var file) ? new TextResource(path, File.ReadAllBytes(file)) : null;
+        return provider?.Invoke(path);
+    }
+
+    public bool Exists<T>(string path) where T : class
+    {
+        lock (gate)
+        {
+            if (factories.ContainsKey((typeof(T), path)) || cache.ContainsKey((typeof(T), path))) return true;
+        }
+        if (typeof(T) == typeof(TextResource)) return contentFiles.ContainsKey(path);
+        return Load<T>(path) != null;
+    }
+
+    /// <summary>Instantiates the template at <paramref name="path"/>; null when there is none.</summary>
+    public SceneObject? Instantiate(string path, SceneObject? parent = null) => Load<ObjectTemplate>(path)?.Instantiate(parent);
+
+    /// <summary>Loads on a later frame; exactly one of the callbacks runs, on the main thread.</summary>
+    public ResourceRequest LoadInBackground(string path, Type kind, Action<object>? onSuccess = null, Action<string>? onFailure = null)
+    {
+        var r = new ResourceRequest(path, kind)
+        {
+            readyAfterFrame = engine?.Time.FrameCount ?? 0,
+            success = onSuccess,
+            failure = onFailure,
+        };
+        requests.Add(r);
+        return r;
+    }
+
+    public ResourceRequest LoadInBackground<T>(string path, Action<T>? onSuccess = null, Action<string>? onFailure = null) where T : class =>
+        LoadInBackground(path, typeof(T), onSuccess == null ? null : o => onSuccess((T)o), onFailure);
+
+    /// <summary>Drops the cached made resources; registered ones are made again on their next load.</summary>
+    public void UnloadUnused()
+    {
+        lock (gate) cache.Clear();
+    }
+
+    internal void CompleteRequests(long frame, Action<Exception, string> onError)
+    {
+        if (requests.Count == 0) return;
+        for (int i = 0; i < requests.Count; i++)
+        {
+            var r = requests[i];
+            if (r.readyAfterFrame >= frame) continue;
+            requests.RemoveAt(i--);
+            r.Asset = Load(r.Path, r.Kind);
+            r.IsDone = true;
+            try
+            {
+                if (r.Asset != null) r.success?.Invoke(r.Asset);
+                else r.failure?.Invoke($"'{r.Path}' ({r.Kind.Name}) was not found.");
+            }
+            catch (Exception e) { onError(e, $"load callback of '{r.Path}'"); }
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Morvelin.Runtime.Tweening;
+
+namespace Morvelin.Runtime;
+
+/// <summary>How a run is set up; hosts fill it from the command line and settings.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The player's data folder; null takes the "data-folder" setting, then the platform default.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>The shipped content folder; null looks beside the program and then upward from the working folder.</summary>
+    public string? ContentFolder { get; set; }
+
+    public ulong Seed { get; set; } = 20261227;
+
+    /// <summary>Game and real time at start, in milliseconds.</summary>
+    public long StartMs { get; set; }
+
+    /// <summary>The local date and time at start; the device clock moves on from it by real time.</summary>
+    public DateTime? LocalTimeAtStart { get; set; }
+
+    public IReadOnlyDictionary<string, string>? Settings { get; set; }
+
+    /// <summary>Whether settings may come from MORVELIN_* environment variables.</summary>
+    public bool ReadEnvironment { get; set; } = true;
+}
+
+/// <summary>
+/// One running game: the clocks, the objects and scenes, sequences, calls, tweens, storage,
+/// resources and the device, driven frame by frame by a host.
+/// </summary>
+public sealed class Engine
+{
+    static readonly AsyncLocal<Engine?> local = new();
+    static Engine? global;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Settings = new Settings(options.Settings, options.ReadEnvironment);
+        Time = new GameClock(options.StartMs);
+        Random = new Rng(options.Seed);
+        MainThread = new MainThreadQueue();
+        var folder = options.DataFolder ?? Settings.Get("data-folder") ?? DataStorage.DefaultFolder();
+        Storage = new DataStorage(folder);
+        Prefs = new KeyValueStore(Storage.PathOf(KeyValueStore.FileName));
+        Resources = new ResourceRegistry(options.ContentFolder ?? ResourceRegistry.FindContentFolder(), this);
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Sequences = new SequenceRunner(this);
+        Calls = new NamedCalls(this);
+        Tweens = new TweenManager(this);
+        Device = new DeviceInfo(this, options.LocalTimeAtStart ?? DateTime.Now, options.StartMs);
+        App = new AppLifecycle(this);
+        MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>The engine of the running game (the one the current test or the desktop program made).</summary>
+    public static Engine Current => local.Value ?? global ?? throw new InvalidOperationException("No engine is running.");
+
+    public static Engine? CurrentOrNull => local.Value ?? global;
+
+    /// <summary>Makes this engine the current one for this flow of work (tests) or for the whole process (the desktop program).</summary>
+    public void MakeCurrent(bool processWide = false)
+    {
+        if (processWide) global = this;
+        local.Value = this;
+    }
+
+    /// <summary>Forgets the current engine of this flow of work (and the process-wide one when it is that engine).</summary>
+    public static void ClearCurrent()
+    {
+        if (global == local.Value) global = null;
+        local.Value = null;
+    }
+
+    public Settings Settings { get; }
+    public GameClock Time { get; }
+    public Rng Random { get; }
+    public MainThreadQueue MainThread { get; }
+    public DataStorage Storage { get; }
+    public KeyValueStore Prefs { get; }
+    public ResourceRegistry Resources { get; }
+    public ObjectRegistry Objects { get; }
+    public SceneManager Scenes { get; }
+    public SequenceRunner Sequences { get; }
+    public NamedCalls Calls { get; }
+    public TweenManager Tweens { get; }
+    public DeviceInfo Device { get; }
+    public AppLifecycle App { get; }
+    public int MainThreadId { get; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Reads pointer and keys; the presentation layer hooks in here.</summary>
+    public event Action? InputPhase;
+
+    /// <summary>Draws the frame; the presentation layer hooks in here.</summary>
+    public event Action? DrawPhase;
+
+    /// <summary>Every exception a hook, sequence, tween or callback threw; the frame went on.</summary>
+    public event Action<Exception, string>? ExceptionCaught;
+
+    internal void ReportException(Exception e, string where)
+    {
+        Log.Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        ExceptionCaught?.Invoke(e, where);
+    }
+
+    /// <summary>
+    /// One frame, in the fixed order: clocks, input, start and per-frame hooks, due named calls,
+    /// resumed sequences, tweens, late hooks, end-of-frame resumptions, deferred destruction,
+    /// scene switch, hand-over queue and background loads, drawing.
+    /// </summary>
+    public void RunFrame(long realDeltaMs)
+    {
+        if (InFrame) throw new InvalidOperationException("A frame is already running.");
+        InFrame = true;
+        Time.IsPlaying = true;
+        try
+        {
+            Time.Advance(realDeltaMs);
+            Raise(InputPhase, "input");
+            Objects.RunStarts();
+            Objects.RunUpdates();
+            Calls.RunDue();
+            Sequences.RunResumed();
+            Tweens.Update();
+            Objects.RunLateUpdates();
+            Sequences.RunEndOfFrame();
+            Objects.RunDeferredDestroys();
+            Scenes.ApplyPendingLoad();
+            MainThread.Pump(ReportException);
+            Resources.CompleteRequests(Time.FrameCount, ReportException);
+            Raise(DrawPhase, "draw");
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    void Raise(Action? a, string what)
+    {
+        if (a == null) return;
+        try { a(); }
+        catch (Exception e) { ReportException(e, what); }
+    }
+}

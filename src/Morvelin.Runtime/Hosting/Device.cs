@@ -1,0 +1,115 @@
+namespace Morvelin.Runtime;
+
+/// <summary>What the game asks of the machine it runs on.</summary>
+public sealed class DeviceInfo
+{
+    readonly Engine engine;
+    readonly DateTime localAtStart;
+    readonly DateTime utcAtStart;
+    readonly long startMs;
+    string? uniqueId;
+
+    internal DeviceInfo(Engine engine, DateTime localAtStart, long startMs)
+    {
+        this.engine = engine;
+        this.localAtStart = localAtStart;
+        utcAtStart = localAtStart.Kind == DateTimeKind.Utc ? localAtStart : DateTime.SpecifyKind(localAtStart, DateTimeKind.Local).ToUniversalTime();
+        this.startMs = startMs;
+        IsNetworkReachable = engine.Settings.GetBool("network", false);
+    }
+
+    public const string IdFileName = "device-id";
+
+    /// <summary>A random id made once and kept in its own file, so wiping the settings does not change it.</summary>
+    public string UniqueId
+    {
+        get
+        {
+            if (uniqueId != null) return uniqueId;
+            var storage = engine.Storage;
+            try
+            {
+                if (storage.FileExists(IdFileName))
+                {
+                    var text = storage.ReadText(IdFileName).Trim();
+                    if (text.Length >= 16) return uniqueId = text;
+                }
+            }
+            catch (IOException) { }
+            uniqueId = Guid.NewGuid().ToString("N");
+            try { storage.WriteText(IdFileName, uniqueId); }
+            catch (IOException e) { Log.Error($"The device id could not be stored: {e.Message}"); }
+            return uniqueId;
+        }
+    }
+
+    public int ProcessorCount { get; set; } = Environment.ProcessorCount;
+
+    public string Platform { get; set; } =
+        OperatingSystem.IsLinux() ? "DesktopLinux" : OperatingSystem.IsWindows() ? "DesktopWindows" : OperatingSystem.IsMacOS() ? "DesktopMac" : "Desktop";
+
+    /// <summary>Whether outside services can be reached; a setting ("network"), off by default.</summary>
+    public bool IsNetworkReachable { get; set; }
+
+    /// <summary>Local date and time: the start time moved on by real time, so tests control it through the clock.</summary>
+    public DateTime Now => localAtStart.AddMilliseconds(engine.Time.RealMs - startMs);
+
+    public DateTime UtcNow => utcAtStart.AddMilliseconds(engine.Time.RealMs - startMs);
+
+    public int ScreenWidth { get; set; } = 480;
+    public int ScreenHeight { get; set; } = 800;
+}
+
+/// <summary>The app's pause, resume and quit notifications, and the quit request.</summary>
+public sealed class AppLifecycle
+{
+    readonly Engine engine;
+
+    internal AppLifecycle(Engine engine) => this.engine = engine;
+
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasQuit { get; private set; }
+
+    public event Action? Paused;
+    public event Action? Resumed;
+    public event Action? Quitting;
+
+    /// <summary>The host tells us the app went to the background (focus lost, minimised).</summary>
+    public void NotifyPause()
+    {
+        if (IsPaused || HasQuit) return;
+        IsPaused = true;
+        engine.Objects.Broadcast(static c => c.OnAppPause(true), "OnAppPause");
+        Raise(Paused, "pause");
+    }
+
+    public void NotifyResume()
+    {
+        if (!IsPaused || HasQuit) return;
+        IsPaused = false;
+        engine.Objects.Broadcast(static c => c.OnAppPause(false), "OnAppPause");
+        Raise(Resumed, "resume");
+    }
+
+    /// <summary>The app is closing: every component hears it once, then the settings are saved.</summary>
+    public void NotifyQuit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        engine.Objects.Broadcast(static c => c.OnAppQuit(), "OnAppQuit");
+        Raise(Quitting, "quit");
+        try { engine.Prefs.Save(); }
+        catch (IOException e) { Log.Error($"Settings were not saved on quit: {e.Message}"); }
+        engine.Time.IsPlaying = false;
+    }
+
+    /// <summary>The game asks to close; the host ends the loop and raises quit.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    void Raise(Action? a, string what)
+    {
+        try { a?.Invoke(); }
+        catch (Exception e) { engine.ReportException(e, what); }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Morvelin.Runtime;
+
+/// <summary>
+/// The player's private data folder and the file operations the game uses in it.
+/// Paths the game writes with a leading "/" are joined to the folder as text, never as absolute paths.
+/// </summary>
+public sealed class DataStorage
+{
+    public DataStorage(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The platform's per-user local application data folder plus "Morvelin".</summary>
+    public static string DefaultFolder()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(baseDir))
+            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "Morvelin");
+    }
+
+    /// <summary>
+    /// The full path of a name inside the data folder. A leading "/" or "\" is part of the name, not a root;
+    /// names that would climb out of the folder are refused.
+    /// </summary>
+    public string PathOf(string name)
+    {
+        var trimmed = name.TrimStart('/', '\\');
+        var full = Path.GetFullPath(Path.Combine(Folder, trimmed));
+        var root = Folder.EndsWith(Path.DirectorySeparatorChar) ? Folder : Folder + Path.DirectorySeparatorChar;
+        if (full != Folder && !full.StartsWith(root, StringComparison.Ordinal))
+            throw new ArgumentException($"'{name}' is outside the data folder.", nameof(name));
+        return full;
+    }
+
+    public bool FileExists(string name) => File.Exists(PathOf(name));
+    public byte[] ReadBytes(string name) => File.ReadAllBytes(PathOf(name));
+    public string ReadText(string name) => File.ReadAllText(PathOf(name));
+
+    public void WriteBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
+    public void WriteText(string name, string text) => AtomicFile.WriteText(PathOf(name), text);
+
+    public void DeleteFile(string name)
+    {
+        var p = PathOf(name);
+        if (File.Exists(p)) File.Delete(p);
+    }
+
+    public bool FolderExists(string name) => Directory.Exists(PathOf(name));
+    public void CreateFolder(string name) => Directory.CreateDirectory(PathOf(name));
+
+    public void DeleteFolder(string name)
+    {
+        var p = PathOf(name);
+        if (p == Folder) throw new ArgumentException("The data folder itself cannot be deleted.", nameof(name));
+        if (Directory.Exists(p)) Directory.Delete(p, recursive: true);
+    }
+
+    /// <summary>Deletes everything in the data folder but the folder itself and the files named in <paramref name="keep"/>.</summary>
+    public void Wipe(params string[] keep)
+    {
+        var keepSet = new HashSet<string>(keep.Select(PathOf));
+        foreach (var f in Directory.GetFiles(Folder))
+            if (!keepSet.Contains(f)) File.Delete(f);
+        foreach (var d in Directory.GetDirectories(Folder))
+            if (!keepSet.Contains(d)) Directory.Delete(d, true);
+    }
+}

@@ -1,0 +1,81 @@
+namespace Morvelin.Runtime.Tweening;
+
+/// <summary>Every running tween of an engine, moved once a frame in the tween phase.</summary>
+public sealed class TweenManager
+{
+    internal readonly Engine engine;
+    readonly List<Tween> active = new();
+    int finished;
+
+    internal TweenManager(Engine engine) => this.engine = engine;
+
+    public int ActiveCount => active.Count - finished;
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.manager = engine.Tweens;
+        tween.createdFrame = engine.Time.FrameCount;
+        active.Add(tween);
+        return tween;
+    }
+
+    internal void Update()
+    {
+        var clock = engine.Time;
+        long frame = clock.FrameCount;
+        int n = active.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var t = active[i];
+            if (!t.IsActive) continue;
+            if (t.parent != null) { finished++; continue; } // driven by its sequence
+            if (t.createdFrame >= frame) continue;
+            if (t.TargetIsDead) { t.Kill(); finished++; continue; }
+            if (!t.Advance(t.unscaled ? clock.UnscaledDeltaMs : clock.DeltaMs)) finished++;
+        }
+        if (finished > 64 || finished * 2 > active.Count)
+        {
+            active.RemoveAll(t => !t.IsActive || t.parent != null);
+            finished = 0;
+        }
+    }
+
+    /// <summary>Kills every tween of <paramref name="target"/>; answers how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int n = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (!t.IsActive || t.parent != null || !Equals(t.Target, target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public int KillById(string id, bool complete = false)
+    {
+        int n = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (!t.IsActive || t.parent != null || t.Id != id) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public void KillAll()
+    {
+        for (int i = 0; i < active.Count; i++) if (active[i].IsActive) active[i].Kill();
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in active)
+            if (t.IsActive && t.parent == null && Equals(t.Target, target)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,123 @@
+namespace Morvelin.Runtime.Tweening;
+
+/// <summary>
+/// Tweens and callbacks laid out on one time line: appended one after another, joined to the last
+/// appended one, or inserted at a time.
+/// </summary>
+public sealed class TweenSequence : Tween
+{
+    readonly List<(Tween tween, double atMs)> items = new();
+    readonly List<(double atMs, Action callback)> callbacks = new();
+    double lastAppendAt;
+    double endMs;
+    double lastPosition = -1;
+    int lastLoop;
+
+    internal TweenSequence() => ease = Ease.Linear;
+
+    public TweenSequence Append(Tween tween)
+    {
+        Adopt(tween);
+        lastAppendAt = endMs;
+        items.Add((tween, endMs));
+        endMs += Length(tween);
+        durationMs = endMs;
+        return this;
+    }
+
+    public TweenSequence Join(Tween tween)
+    {
+        Adopt(tween);
+        items.Add((tween, lastAppendAt));
+        endMs = Math.Max(endMs, lastAppendAt + Length(tween));
+        durationMs = endMs;
+        return this;
+    }
+
+    public TweenSequence Insert(float atSeconds, Tween tween)
+    {
+        Adopt(tween);
+        double at = Math.Max(0, atSeconds * 1000.0);
+        items.Add((tween, at));
+        endMs = Math.Max(endMs, at + Length(tween));
+        durationMs = endMs;
+        return this;
+    }
+
+    public TweenSequence AppendInterval(float seconds)
+    {
+        endMs += Math.Max(0, seconds * 1000.0);
+        durationMs = endMs;
+        return this;
+    }
+
+    public TweenSequence AppendCallback(Action callback)
+    {
+        callbacks.Add((endMs, callback));
+        return this;
+    }
+
+    public TweenSequence InsertCallback(float atSeconds, Action callback)
+    {
+        double at = Math.Max(0, atSeconds * 1000.0);
+        callbacks.Add((at, callback));
+        endMs = Math.Max(endMs, at);
+        durationMs = endMs;
+        return this;
+    }
+
+    static double Length(Tween t) => double.IsInfinity(t.FullDurationMs) ? t.delayMs + t.durationMs : t.FullDurationMs;
+
+    void Adopt(Tween tween)
+    {
+        if (tween.parent != null) throw new InvalidOperationException("A tween can sit in one sequence only.");
+        tween.parent = this;
+        if (tween.loops < 0) tween.loops = 1;
+    }
+
+    protected override void Capture() { }
+
+    protected override void Apply(float eased, int loop) => MoveTo(eased * durationMs, loop);
+
+    protected override void ApplyEnd(int loop) => MoveTo(durationMs, loop);
+
+    private protected override void OnCompletedByJump()
+    {
+        foreach (var (tween, _) in items) if (tween.IsActive) tween.Complete();
+    }
+
+    void MoveTo(double position, int loop)
+    {
+        bool newLoop = loop != lastLoop || position < lastPosition;
+        if (newLoop && lastPosition >= 0 && loopType == LoopType.Restart)
+        {
+            for (int i = items.Count - 1; i >= 0; i--) items[i].tween.Rewind();
+            lastPosition = -1;
+        }
+        lastLoop = loop;
+        bool forward = position >= lastPosition;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var (tween, at) = items[i];
+            double local = position - at;
+            if (local < 0)
+            {
+                if (!forward && tween.HasStarted) tween.Rewind();
+                continue;
+            }
+            if (!tween.IsActive && !forward) tween.Rewind();
+            tween.GoTo(local);
+        }
+        if (forward)
+        {
+            foreach (var (at, callback) in callbacks)
+            {
+                bool crossed = at > lastPosition && at <= position || (at == 0 && lastPosition < 0);
+                if (!crossed) continue;
+                try { callback(); }
+                catch (Exception e) { (manager?.engine ?? Engine.CurrentOrNull)?.ReportException(e, "sequence callback"); }
+            }
+        }
+        lastPosition = position;
+    }
+}
