@@ -1,0 +1,24 @@
+namespace Morvelin.Runtime;
+
+/// <summary>A sound made by the synthesiser: mono 16-bit samples at a rate, with a name and a length.</summary>
+public sealed class SoundClip
+{
+    public SoundClip(string name, short[] samples, int sampleRate = 44100)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public short[] Samples { get; }
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>Set by the desktop host when it uploads the clip to the audio device.</summary>
+    public object? HostSound { get; set; }
+
+    public override string ToString() => $"{Name} {Length:0.###}s";
+}
