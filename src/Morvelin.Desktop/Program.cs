@@ -1,0 +1,28 @@
+using System.Globalization;
+using Morvelin;
+using Morvelin.Runtime;
+
+// Command line: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame),
+// --data PATH (the player's data folder), --seed N.
+var options = new EngineOptions();
+var desktop = new DesktopOptions { Title = GameInfo.Title };
+for (int i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+    switch (args[i])
+    {
+        case "--frames": desktop.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--screenshot": desktop.ScreenshotPath = Next(); break;
+        case "--data": options.DataFolder = Next(); break;
+        case "--seed": options.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+        default:
+            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N.");
+            return 2;
+    }
+}
+if (options.Seed == new EngineOptions().Seed) options.Seed = (ulong)Environment.TickCount64;
+
+var engine = new Engine(options);
+engine.MakeCurrent(processWide: true);
+new DesktopHost(engine, desktop).Run();
+return 0;

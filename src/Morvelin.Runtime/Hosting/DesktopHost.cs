@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Morvelin.Runtime;
+
+/// <summary>How the desktop window runs.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 480;
+    public int Height { get; set; } = 800;
+    public string Title { get; set; } = "Morvelin";
+
+    /// <summary>Stop after this many frames (for smoke runs); null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Write the last frame to this PNG file before closing.</summary>
+    public string? ScreenshotPath { get; set; }
+}
+
+/// <summary>
+/// Runs the frame loop in a resizable Raylib window at the target frame rate. Closing the window is quit;
+/// losing focus or minimising is pause, and coming back is resume.
+/// </summary>
+public sealed class DesktopHost
+{
+    readonly Engine engine;
+    readonly DesktopOptions options;
+
+    public DesktopHost(Engine engine, DesktopOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    public static readonly RlColor Backdrop = new(36, 28, 52, 255);
+
+    public void Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+        engine.Device.ScreenWidth = options.Width;
+        engine.Device.ScreenHeight = options.Height;
+
+        var watch = Stopwatch.StartNew();
+        long last = 0;
+        int frames = 0;
+        bool paused = false;
+        int fps = engine.Time.TargetFrameRate;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
+            {
+                bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+                // A smoke run under a virtual display may never get focus; it must not count as a pause.
+                if (options.Frames == null && away != paused)
+                {
+                    paused = away;
+                    if (paused) engine.App.NotifyPause(); else engine.App.NotifyResume();
+                }
+                if (fps != engine.Time.TargetFrameRate) Raylib.SetTargetFPS(fps = engine.Time.TargetFrameRate);
+                engine.Device.ScreenWidth = Raylib.GetScreenWidth();
+                engine.Device.ScreenHeight = Raylib.GetScreenHeight();
+
+                long now = watch.ElapsedMilliseconds;
+                long delta = Math.Clamp(now - last, 0, 100); // a long stall must not fast-forward the game
+                last = now;
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Backdrop);
+                engine.RunFrame(delta);
+                frames++;
+                bool lastFrame = options.Frames is int n && frames >= n;
+                if (lastFrame && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                if (lastFrame) break;
+            }
+        }
+        finally
+        {
+            engine.App.NotifyQuit();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full)) Log.Error($"The screenshot could not be written to {full}.");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
