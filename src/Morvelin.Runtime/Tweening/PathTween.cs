@@ -41,7 +41,7 @@ public sealed class PathTween : Tween
         for (int i = 1; i < samples.Length; i++) lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
         if (speedBased)
         {
-            double speed = durationMs / 1000.0;
+            double speed = durationArgument;
             durationMs = speed <= 0 ? 0 : PathLength / speed * 1000.0;
         }
     }

@@ -48,7 +48,17 @@ public abstract class Tween : IWaitCondition
 
     // ----- settings -----
 
-    internal void SetDurationSeconds(float seconds) => durationMs = Math.Max(0.0, seconds * 1000.0);
+    internal void SetDurationSeconds(float seconds)
+    {
+        durationArgument = seconds;
+        durationMs = Ms(seconds);
+    }
+
+    /// <summary>What the duration was given as: seconds, or units a second for speed-based tweens.</summary>
+    internal float durationArgument;
+
+    /// <summary>Whole milliseconds, as every clock of the game counts.</summary>
+    internal static double Ms(float seconds) => Math.Max(0, GameClock.ToMs(seconds));
 
     public Tween SetEaseCore(Ease e, float? overshootOrAmplitude, float? periodValue)
     {

@@ -12,7 +12,7 @@ public static class TweenSettings
         return t;
     }
 
-    public static T SetDelay<T>(this T t, float seconds) where T : Tween { t.delayMs = Math.Max(0, seconds * 1000.0); return t; }
+    public static T SetDelay<T>(this T t, float seconds) where T : Tween { t.delayMs = Tween.Ms(seconds); return t; }
 
     /// <summary>Plays <paramref name="loops"/> times; -1 loops for ever.</summary>
     public static T SetLoops<T>(this T t, int loops, LoopType type = LoopType.Restart) where T : Tween

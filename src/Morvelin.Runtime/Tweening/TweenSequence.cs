@@ -12,6 +12,7 @@ public sealed class TweenSequence : Tween
     double endMs;
     double lastPosition = -1;
     int lastLoop;
+    bool callbacksSorted = true;
 
     internal TweenSequence() => ease = Ease.Linear;
 
@@ -37,7 +38,7 @@ public sealed class TweenSequence : Tween
     public TweenSequence Insert(float atSeconds, Tween tween)
     {
         Adopt(tween);
-        double at = Math.Max(0, atSeconds * 1000.0);
+        double at = Ms(atSeconds);
         items.Add((tween, at));
         endMs = Math.Max(endMs, at + Length(tween));
         durationMs = endMs;
@@ -46,7 +47,7 @@ public sealed class TweenSequence : Tween
 
     public TweenSequence AppendInterval(float seconds)
     {
-        endMs += Math.Max(0, seconds * 1000.0);
+        endMs += Ms(seconds);
         durationMs = endMs;
         return this;
     }
@@ -54,13 +55,15 @@ public sealed class TweenSequence : Tween
     public TweenSequence AppendCallback(Action callback)
     {
         callbacks.Add((endMs, callback));
+        callbacksSorted = false;
         return this;
     }
 
     public TweenSequence InsertCallback(float atSeconds, Action callback)
     {
-        double at = Math.Max(0, atSeconds * 1000.0);
+        double at = Ms(atSeconds);
         callbacks.Add((at, callback));
+        callbacksSorted = false;
         endMs = Math.Max(endMs, at);
         durationMs = endMs;
         return this;
@@ -96,9 +99,12 @@ public sealed class TweenSequence : Tween
         }
         lastLoop = loop;
         bool forward = position >= lastPosition;
+        // Tweens and callbacks go in time order, so a callback at 0 fires before a tween that starts there.
+        int ci = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var (tween, at) = items[i];
+            if (forward) ci = FireCallbacks(ci, at, position);
             double local = position - at;
             if (local < 0)
             {
@@ -108,16 +114,27 @@ public sealed class TweenSequence : Tween
             if (!tween.IsActive && !forward) tween.Rewind();
             tween.GoTo(local);
         }
-        if (forward)
-        {
-            foreach (var (at, callback) in callbacks)
-            {
-                bool crossed = at > lastPosition && at <= position || (at == 0 && lastPosition < 0);
-                if (!crossed) continue;
-                try { callback(); }
-                catch (Exception e) { (manager?.engine ?? Engine.CurrentOrNull)?.ReportException(e, "sequence callback"); }
-            }
-        }
+        if (forward) FireCallbacks(ci, double.PositiveInfinity, position);
         lastPosition = position;
+    }
+
+    // Fires, in order, the callbacks placed before `before` that this move crossed; answers where it stopped.
+    int FireCallbacks(int from, double before, double position)
+    {
+        if (!callbacksSorted)
+        {
+            callbacks.Sort((x, y) => x.atMs.CompareTo(y.atMs));
+            callbacksSorted = true;
+        }
+        int i = from;
+        for (; i < callbacks.Count && callbacks[i].atMs <= before; i++)
+        {
+            var (at, callback) = callbacks[i];
+            bool crossed = (at > lastPosition && at <= position) || (at == 0 && lastPosition < 0);
+            if (!crossed) continue;
+            try { callback(); }
+            catch (Exception e) { (manager?.engine ?? Engine.CurrentOrNull)?.ReportException(e, "sequence callback"); }
+        }
+        return i;
     }
 }

@@ -89,7 +89,7 @@ public sealed class ValueTween<T> : Tween
     void SpeedToDuration()
     {
         if (!speedBased) return;
-        double speed = durationMs / 1000.0;
+        double speed = durationArgument;
         durationMs = speed <= 0 ? 0 : math.Distance(from, to) / speed * 1000.0;
     }
 
