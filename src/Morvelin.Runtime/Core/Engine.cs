@@ -53,7 +53,11 @@ public sealed class Engine
         Device = new DeviceInfo(this, options.LocalTimeAtStart ?? DateTime.Now, options.StartMs);
         App = new AppLifecycle(this);
         MainThreadId = Environment.CurrentManagedThreadId;
+        reportException = ReportException;
     }
+
+    // Made once: a method group turned into a delegate every frame would allocate every frame.
+    readonly Action<Exception, string> reportException;
 
     /// <summary>The engine of the running game (the one the current test or the desktop program made).</summary>
     public static Engine Current => local.Value ?? global ?? throw new InvalidOperationException("No engine is running.");
@@ -133,8 +137,8 @@ public sealed class Engine
             Sequences.RunEndOfFrame();
             Objects.RunDeferredDestroys();
             Scenes.ApplyPendingLoad();
-            MainThread.Pump(ReportException);
-            Resources.CompleteRequests(Time.FrameCount, ReportException);
+            MainThread.Pump(reportException);
+            Resources.CompleteRequests(Time.FrameCount, reportException);
             Raise(DrawPhase, "draw");
         }
         finally
