@@ -115,7 +115,7 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// One frame, in the fixed order: clocks, input, start and per-frame hooks, due named calls,
+    /// One frame, in the fixed order: clocks, input, start hooks, fixed-step hooks, per-frame hooks, due named calls,
     /// resumed sequences, tweens, late hooks, end-of-frame resumptions, deferred destruction,
     /// scene switch, hand-over queue and background loads, drawing.
     /// </summary>
@@ -129,6 +129,7 @@ public sealed class Engine
             Time.Advance(realDeltaMs);
             Raise(InputPhase, "input");
             Objects.RunStarts();
+            for (int n = Time.TakeFixedSteps(); n > 0; n--) Objects.RunFixedUpdates();
             Objects.RunUpdates();
             Calls.RunDue();
             Sequences.RunResumed();

@@ -47,6 +47,8 @@ public abstract class Component
     /// <summary>Once, at the start of the first frame in which the component is active and enabled.</summary>
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+    /// <summary>At a fixed step of game time (<see cref="GameClock.FixedStepMs"/>), as many times as fit, before the per-frame hooks.</summary>
+    protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDestroy() { }
     /// <summary>The app lost (true) or regained (false) the foreground.</summary>

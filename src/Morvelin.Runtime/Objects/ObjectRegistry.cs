@@ -12,13 +12,14 @@ public sealed class ObjectRegistry
     readonly List<Component> all = new();
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
+    readonly List<Component> fixedUpdaters = new();
     readonly List<Component> pendingStart = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<(SceneObject obj, long dueMs)> delayedDestroys = new();
     int deadSinceCompaction;
 
-    static readonly ConcurrentDictionary<Type, (bool update, bool late)> overrides = new();
+    static readonly ConcurrentDictionary<Type, (bool update, bool late, bool fixedStep)> overrides = new();
     static readonly Predicate<Component> IsDead = c => !c.IsAlive;
 
     internal ObjectRegistry(Engine engine) => this.engine = engine;
@@ -26,19 +27,20 @@ public sealed class ObjectRegistry
     /// <summary>Live components, for diagnostics and benchmarks.</summary>
     public int ComponentCount => all.Count - deadSinceCompaction;
 
-    static (bool update, bool late) Overrides(Type t) => overrides.GetOrAdd(t, static type =>
+    static (bool update, bool late, bool fixedStep) Overrides(Type t) => overrides.GetOrAdd(t, static type =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
         bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (Declared(nameof(Component.Update)), Declared(nameof(Component.LateUpdate)));
+        return (Declared(nameof(Component.Update)), Declared(nameof(Component.LateUpdate)), Declared(nameof(Component.FixedUpdate)));
     });
 
     internal void OnComponentAdded(Component c)
     {
         all.Add(c);
-        var (update, late) = Overrides(c.GetType());
+        var (update, late, fixedStep) = Overrides(c.GetType());
         if (update) updaters.Add(c);
         if (late) lateUpdaters.Add(c);
+        if (fixedStep) fixedUpdaters.Add(c);
         pendingStart.Add(c);
         if (c.Owner.ActiveInHierarchy) Activate(c);
     }
@@ -122,31 +124,30 @@ public sealed class ObjectRegistry
         pendingStart.RemoveRange(w, pendingStart.Count - w);
     }
 
-    internal void RunUpdates()
-    {
-        int n = updaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = updaters[i];
-            if (c.started && c.enabledCalled && c.IsAlive)
-            {
-                try { c.Update(); }
-                catch (Exception e) { engine.ReportException(e, $"{c.GetType().Name}.Update on '{c.owner?.Name}'"); }
-            }
-        }
-    }
+    internal void RunUpdates() => Run(updaters, Phase.Update);
+    internal void RunLateUpdates() => Run(lateUpdaters, Phase.Late);
+    internal void RunFixedUpdates() => Run(fixedUpdaters, Phase.Fixed);
 
-    internal void RunLateUpdates()
+    enum Phase { Update, Late, Fixed }
+
+    // Components added during the pass wait for the next one: they have not started yet.
+    void Run(List<Component> list, Phase phase)
     {
-        int n = lateUpdaters.Count;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = lateUpdaters[i];
-            if (c.started && c.enabledCalled && c.IsAlive)
+            var c = list[i];
+            if (!c.started || !c.enabledCalled || !c.IsAlive) continue;
+            try
             {
-                try { c.LateUpdate(); }
-                catch (Exception e) { engine.ReportException(e, $"{c.GetType().Name}.LateUpdate on '{c.owner?.Name}'"); }
+                switch (phase)
+                {
+                    case Phase.Update: c.Update(); break;
+                    case Phase.Late: c.LateUpdate(); break;
+                    default: c.FixedUpdate(); break;
+                }
             }
+            catch (Exception e) { engine.ReportException(e, $"{c.GetType().Name}.{phase} on '{c.owner?.Name}'"); }
         }
     }
 
@@ -206,6 +207,7 @@ public sealed class ObjectRegistry
         all.RemoveAll(IsDead);
         updaters.RemoveAll(IsDead);
         lateUpdaters.RemoveAll(IsDead);
+        fixedUpdaters.RemoveAll(IsDead);
         deadSinceCompaction = 0;
     }
 

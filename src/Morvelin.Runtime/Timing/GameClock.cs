@@ -53,5 +53,20 @@ public sealed class GameClock
         GameMs += whole;
     }
 
+    /// <summary>The fixed step of game time for fixed-step hooks.</summary>
+    public long FixedStepMs { get; set; } = 20;
+
+    long fixedDoneMs = long.MinValue;
+
+    /// <summary>How many fixed steps fall due this frame (a long stall runs at most five).</summary>
+    internal int TakeFixedSteps()
+    {
+        if (fixedDoneMs == long.MinValue) fixedDoneMs = GameMs - DeltaMs;
+        int n = 0;
+        while (fixedDoneMs + FixedStepMs <= GameMs && n < 5) { fixedDoneMs += FixedStepMs; n++; }
+        if (n == 5) fixedDoneMs = Math.Max(fixedDoneMs, GameMs - FixedStepMs);
+        return n;
+    }
+
     public static long ToMs(float seconds) => (long)Math.Round(seconds * 1000.0);
 }

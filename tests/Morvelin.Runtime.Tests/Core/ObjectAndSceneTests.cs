@@ -217,3 +217,24 @@ public class ObjectAndSceneTests
         Assert.Equal(3, a.Range(3, 3));
     }
 }
+
+public class FixedStepTests
+{
+    sealed class Stepper : Component
+    {
+        public List<long> At { get; } = new();
+        protected internal override void FixedUpdate() => At.Add(Engine.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(10, 6, new long[] { 2, 4, 6 })]
+    [InlineData(40, 2, new long[] { 1, 1, 2, 2 })]
+    public void Fixed_steps_run_every_20_ms_of_game_time(long stepMs, int frames, long[] expected)
+    {
+        using var host = Hosts.New();
+        host.StepMs = stepMs;
+        var s = new SceneObject("s").AddComponent<Stepper>();
+        host.Step(frames);
+        Assert.Equal(expected, s.At);
+    }
+}
