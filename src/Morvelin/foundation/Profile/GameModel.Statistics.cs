@@ -55,7 +55,7 @@ public partial class GameModel
         var now = Now;
         var lastText = KeyValues.GetString(LastTimeKey, DateText.ShortDate(now));
         var last = DateText.ParseOr(lastText, DateTime.MinValue);
-        if ((int)(now - last).TotalDays == 0) return;
+        if (Math.Abs((now - last).TotalDays) < 1) return;
         KeyValues.SetString(LastTimeKey, DateText.Format(now));
         Track("TotalDealPlayedPerDay", "TotalDeal", Number(TotalDealPlayedPerDay), "level", Number(GetCurrentLevel()));
         TotalDealPlayedPerDay = 0;
