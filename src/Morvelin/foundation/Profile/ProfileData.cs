@@ -1,0 +1,31 @@
+using System.Text.Json.Serialization;
+
+namespace Morvelin;
+
+/// <summary>
+/// The profile stored in the profile file: the player record plus identity, first-open time, play
+/// time, the current statistics day and a few counters. Member names and order are the file format.
+/// </summary>
+public class ProfileData
+{
+    public string? Id;
+    public bool IsPurchasedRemoveAds;
+    public bool IsWhale;
+    public float MoneyPayed;
+    /// <summary>First open, milliseconds since 1970-01-01 00:00 local time.</summary>
+    public double TimeFirstOpenApp;
+    /// <summary>Play time in milliseconds, grown at each save.</summary>
+    public double TimePlayedInGame;
+    public bool IsParseProfileCompleted;
+    /// <summary>The player record as last saved; the live record is stored here at each save.</summary>
+    [JsonConverter(typeof(StoredRecordConverter))]
+    public GamePrefData? GameData;
+    public int FirstTime;
+    public int TotalGameWonPerLevel;
+    public int TotalGamePlayedPerLevel;
+    public int TotalDealPleadLastDay;
+    public int TotalDealPlayedToday;
+    public int Day;
+    public int Month;
+    public int Year;
+}

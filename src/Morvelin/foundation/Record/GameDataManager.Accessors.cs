@@ -1,0 +1,74 @@
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+// Accessors over the live record. Setters store and call SaveData, which persists nothing.
+public partial class GameDataManager
+{
+    public int CoinCount
+    {
+        get => gameData.coinCount;
+        set
+        {
+            gameData.coinCount = value;
+            Log.Debug("Save coinCount");
+            SaveData();
+        }
+    }
+
+    public int LevelProgress { get => gameData.levelProgress; set { gameData.levelProgress = value; SaveData(); } }
+    public int SingleBoosterCount { get => gameData.singleBoosterCount; set { gameData.singleBoosterCount = value; SaveData(); } }
+    public int BombBoosterCount { get => gameData.bombBoosterCount; set { gameData.bombBoosterCount = value; SaveData(); } }
+    public int SameBoosterCount { get => gameData.sameBoosterCount; set { gameData.sameBoosterCount = value; SaveData(); } }
+    public int GameBeforeItemColRowBreaker { get => gameData.gameBeforeItemColRowBreaker; set { gameData.gameBeforeItemColRowBreaker = value; SaveData(); } }
+    public int GameBeforeItemBombBreaker { get => gameData.gameBeforeItemBombBreaker; set { gameData.gameBeforeItemBombBreaker = value; SaveData(); } }
+    public int GameBeforeItemRainbow { get => gameData.gameBeforeItemRainbow; set { gameData.gameBeforeItemRainbow = value; SaveData(); } }
+    public bool RemoveAds { get => gameData.removeAds; set { gameData.removeAds = value; SaveData(); } }
+    public float TotalPayMoney { get => gameData.totalPayMoney; set { gameData.totalPayMoney = value; SaveData(); } }
+    public int LifeAmount { get => gameData.lifeAmount; set { gameData.lifeAmount = value; SaveData(); } }
+    public string? LastLifeDownTime { get => gameData.lastLifeDownTime; set { gameData.lastLifeDownTime = value; SaveData(); } }
+    public string? LastRunGameDate { get => gameData.lastRunGameDate; set { gameData.lastRunGameDate = value; SaveData(); } }
+    public string? LastDailyRewardDate { get => gameData.lastDailyRewardDate; set { gameData.lastDailyRewardDate = value; SaveData(); } }
+
+    /// <summary>Day of the seven-day daily-reward cycle; a value past 7 starts the cycle again at 1.</summary>
+    public int DailyRewardDays
+    {
+        get => gameData.dailyRewardDays;
+        set
+        {
+            gameData.dailyRewardDays = value > 7 ? 1 : value;
+            SaveData();
+            Messenger.Broadcast(MessageEvents.UI_Refresh);
+        }
+    }
+
+    public List<int> LevelStarList { get => gameData.levelStarList; set { gameData.levelStarList = value; SaveData(); } }
+    public List<PlayerLevelTaskData> PlayerLevelTaskData { get => gameData.playerLevelTaskDatas; set { gameData.playerLevelTaskDatas = value; SaveData(); } }
+    public PlayerStarTaskData PlayerStarTaskData { get => gameData.playerStarTaskData; set { gameData.playerStarTaskData = value; SaveData(); } }
+    public Dictionary<string, int> DictPlayerIdAndImage { get => gameData.dictPlayerIdAndImage; set { gameData.dictPlayerIdAndImage = value; SaveData(); } }
+    public Dictionary<VideoADPosition, VideoADData> DictVideoDatas { get => gameData.dictVideoDatas; set { gameData.dictVideoDatas = value; SaveData(); } }
+
+    /// <summary>Stock of a booster kind: 1 hammer, 2 bomb, 3 same colour; 0 for anything else.</summary>
+    public int GetBoosterItemAmount(int type) => type switch
+    {
+        1 => gameData.singleBoosterCount,
+        2 => gameData.bombBoosterCount,
+        3 => gameData.sameBoosterCount,
+        _ => 0,
+    };
+
+    /// <summary>The head picture remembered for a leaderboard player, or -1.</summary>
+    public int GetPlayerHeadImageIndex(string playerId)
+    {
+        gameData.dictPlayerIdAndImage ??= new Dictionary<string, int>();
+        return gameData.dictPlayerIdAndImage.TryGetValue(playerId, out var index) ? index : -1;
+    }
+
+    /// <summary>Remembers a player's head picture; the first one chosen for a player stays.</summary>
+    public void AddPlayerHeadImageIndex(string playerId, int imageHeadIndex)
+    {
+        gameData.dictPlayerIdAndImage ??= new Dictionary<string, int>();
+        gameData.dictPlayerIdAndImage.TryAdd(playerId, imageHeadIndex);
+        SaveData();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Collections;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// Changes scene behind a loading canvas: shows the canvas, waits <see cref="delayTime"/> seconds of
+/// game time, loads the scene and removes the canvas once it has loaded.
+/// </summary>
+public sealed class LoadingManager : Component
+{
+    public const string CanvasPath = "Prefabs/UI/CanvasLoading";
+
+    static readonly PerEngine<LoadingManager> instance = new();
+
+    /// <summary>The one loader; made on first use as an object kept across scenes.</summary>
+    public static LoadingManager Instance
+    {
+        get
+        {
+            if (instance.Value is { IsAlive: true } live) return live;
+            var host = new SceneObject(nameof(LoadingManager));
+            host.KeepAcrossScenes();
+            return instance.Value = host.AddComponent<LoadingManager>();
+        }
+    }
+
+    public Action<Scene, SceneLoadMode>? currentSceneLoadedCallback;
+    public float delayTime = 0.5f;
+    public SceneObject? canvasLoadingGO;
+    public ObjectTemplate? canvasLoadingPrefab;
+
+    public void LoadScene(string name)
+    {
+        Log.Debug("LoadScene(string name): name=" + name);
+        InstantiateCanvasLoading();
+        StartSequence(LoadSceneDelay(name));
+        Subscribe();
+    }
+
+    public void LoadScene(string name, Action<Scene, SceneLoadMode>? onSceneLoadedCallback)
+    {
+        currentSceneLoadedCallback = onSceneLoadedCallback;
+        InstantiateCanvasLoading();
+        Subscribe();
+        StartSequence(LoadSceneDelay(name));
+    }
+
+    /// <summary>Shows a fresh loading canvas in place of any on screen; the canvas lives under this kept object.</summary>
+    public void InstantiateCanvasLoading()
+    {
+        if (canvasLoadingGO != null) SceneObject.DestroyNow(canvasLoadingGO);
+        canvasLoadingPrefab ??= ResMgr.GetInstance()?.LoadAssetSync<ObjectTemplate>(CanvasPath)
+            ?? Engine.Resources.Load<ObjectTemplate>(CanvasPath);
+        if (canvasLoadingPrefab == null)
+        {
+            Log.Warning("The loading canvas '" + CanvasPath + "' is missing; the scene loads without it.");
+            canvasLoadingGO = null;
+            return;
+        }
+        canvasLoadingGO = canvasLoadingPrefab.Instantiate(Owner);
+    }
+
+    public void DestroyCanvasLoading()
+    {
+        if (canvasLoadingGO != null) SceneObject.DestroyNow(canvasLoadingGO);
+        canvasLoadingGO = null;
+    }
+
+    void Subscribe()
+    {
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    IEnumerator LoadSceneDelay(string name)
+    {
+        yield return Wait.Seconds(delayTime);
+        Engine.Scenes.Load(name);
+    }
+
+    void OnSceneLoaded(Scene scene, SceneLoadMode mode)
+    {
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        var callback = currentSceneLoadedCallback;
+        currentSceneLoadedCallback = null;
+        callback?.Invoke(scene, mode);
+        DestroyCanvasLoading();
+    }
+
+    protected override void OnDestroy()
+    {
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (instance.Value == this) instance.Value = null;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Collections;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The cloud database client. This platform has no cloud: sign-in never succeeds, so the profile
+/// write writes nothing, as on a device without the service.
+/// </summary>
+public sealed class DatabaseHelper : Component
+{
+    static readonly PerEngine<DatabaseHelper> instance = new();
+
+    public static DatabaseHelper? Instance => instance.Value;
+
+    /// <summary>The anonymous sign-in has ended, with success or not.</summary>
+    public bool IsDoneAuth;
+    /// <summary>The anonymous sign-in succeeded; gates the profile write.</summary>
+    public bool IsAuthSuccess;
+
+    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
+
+    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
+
+    /// <summary>After one frame, writes {"data": cryptoData} at "/up/" + id when signed in; otherwise nothing.</summary>
+    public IEnumerator PostUserProfileIEnumerator(string id, string cryptoData)
+    {
+        yield return Wait.NextFrame;
+        if (!IsAuthSuccess) yield break;
+        Log.Debug("The cloud database is not available; the profile of " + id.Length + "-character id was not written.");
+    }
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>Runs an action after a delay of game time.</summary>
+public sealed class DelayCall : Component
+{
+    static readonly PerEngine<DelayCall> instance = new();
+
+    public static DelayCall? Instance => instance.Value;
+
+    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
+
+    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
+
+    /// <summary>Runs <paramref name="onCompleted"/> after one frame plus <paramref name="time"/> seconds.</summary>
+    public void DelayAction(float time, Action? onCompleted) => StartSequence(RunLater(time, onCompleted));
+
+    static IEnumerator RunLater(float time, Action? onCompleted)
+    {
+        yield return Wait.NextFrame;
+        if (time > 0) yield return Wait.Seconds(time);
+        onCompleted?.Invoke();
+    }
+}
