@@ -116,6 +116,14 @@ public sealed class PaintCanvas
         canvas.Restore();
     }
 
+    /// <summary>Paints a picture stretched into the box (x, y, w, h).</summary>
+    public void Image(Picture picture, float x, float y, float w, float h)
+    {
+        using var image = PictureImages.ToImage(picture);
+        using var paint = new SKPaint { IsAntialias = true, Color = SkiaColors.From(Color.White, opacity) };
+        canvas.DrawImage(image, new SKRect(x, y, x + w, y + h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+    }
+
     // ----- text -----
 
     /// <summary>
