@@ -11,6 +11,8 @@ public static class GameArt
     public static void Register(PictureMaker maker)
     {
         CookieArt.Register(maker);
+        CreatureArt.Register(maker);
+        ObstacleArt.Register(maker);
     }
 
     /// <summary>A board picture one cell in size.</summary>
