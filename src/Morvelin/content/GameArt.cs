@@ -13,6 +13,8 @@ public static class GameArt
         CookieArt.Register(maker);
         CreatureArt.Register(maker);
         ObstacleArt.Register(maker);
+        LayerArt.Register(maker);
+        BoardArt.Register(maker);
     }
 
     /// <summary>A board picture one cell in size.</summary>
