@@ -33,7 +33,7 @@ static class CookieArt
         c.Stroke(CookieShapes.Of(colour, cx + r * 0.02f, cy + r * 0.04f, r * 0.62f), ArtPalette.Lighter(color, 0.35f).WithAlpha(0.55f), r * 0.06f);
     }
 
-    static void LineBreaker(PaintCanvas c, int colour, bool vertical)
+    public static void LineBreaker(PaintCanvas c, int colour, bool vertical)
     {
         Cookie(c, colour);
         var shape = CookieShapes.Of(colour, 64, 64, 46);
@@ -61,7 +61,7 @@ static class CookieArt
         });
     }
 
-    static void Bomb(PaintCanvas c, int colour)
+    public static void Bomb(PaintCanvas c, int colour)
     {
         var color = ArtPalette.CookieColor(colour);
         var fuse = new PaintPath().MoveTo(84, 30).QuadTo(94, 14, 108, 16);
@@ -79,7 +79,7 @@ static class CookieArt
         c.Fill(spark, Fill.Radial(new Vector2(110, 15), 14, Color.White, ArtPalette.Gold));
     }
 
-    static void Rainbow(PaintCanvas c)
+    public static void Rainbow(PaintCanvas c)
     {
         var ball = PaintPath.Circle(64, 64, 48);
         c.Shadow(ball, ArtPalette.Shadow, 9, 3, 6);

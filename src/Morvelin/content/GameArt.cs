@@ -15,6 +15,9 @@ public static class GameArt
         ObstacleArt.Register(maker);
         LayerArt.Register(maker);
         BoardArt.Register(maker);
+        InterfaceArt.Register(maker);
+        IconArt.Register(maker);
+        WordArt.Register(maker);
     }
 
     /// <summary>A board picture one cell in size.</summary>
