@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Morvelin;
 using Morvelin.Runtime;
 
-// Paints the whole art set (timing it), then lays every picture out on one labelled sheet.
+// Paints the whole art set and renders the sounds (timing both), then lays every picture out on one labelled sheet.
 // usage: contact-sheet [output.png] [path prefix]
 var output = args.Length > 0 ? args[0] : "contact-sheet.png";
 var prefix = args.Length > 1 ? args[1] : "";
@@ -14,6 +14,12 @@ maker.PaintAll();
 watch.Stop();
 var paths = maker.Paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 Console.WriteLine($"Painted {maker.Paths.Count} pictures in {watch.ElapsedMilliseconds} ms on {Environment.ProcessorCount} processors.");
+
+var sounds = new SoundMaker();
+GameSounds.Register(sounds);
+watch.Restart();
+sounds.RenderAll();
+Console.WriteLine($"Rendered {sounds.Paths.Count} sounds in {watch.ElapsedMilliseconds} ms.");
 
 const int cell = 150, box = 128, labelHeight = 26;
 int columns = Math.Min(10, Math.Max(1, paths.Count));

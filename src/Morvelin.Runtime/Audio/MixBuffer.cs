@@ -33,11 +33,11 @@ sealed class MixBuffer
         int count = (int)Math.Round(duration * SampleRate);
         double phase = 0;
         uint noise = seed | 1;
-        double ratio = toHz / (double)fromHz;
-        for (int i = 0; i < count; i++)
+        double glide = count > 0 ? Math.Pow(toHz / (double)fromHz, 1.0 / count) : 1, baseHz = fromHz;
+        for (int i = 0; i < count; i++, baseHz *= glide)
         {
             float t = i / (float)SampleRate;
-            double hz = fromHz * Math.Pow(ratio, t / duration);
+            double hz = baseHz;
             if (vibratoDepth > 0) hz *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t);
             double step = hz / SampleRate;
             Add(first + i, Oscillator.Sample(wave, phase, step, ref noise) * volume * envelope.Level(t, duration));
