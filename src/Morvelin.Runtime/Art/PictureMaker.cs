@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Morvelin.Runtime;
+
+/// <summary>
+/// The game's painted pictures by resource path. A picture is painted the first time it is asked
+/// for and kept; <see cref="PaintAll"/> paints every one ahead of time on several threads.
+/// Attached to an engine it answers the resources' sprite loads.
+/// </summary>
+public sealed class PictureMaker
+{
+    readonly ConcurrentDictionary<string, PictureRecipe> recipes = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<Sprite?>> made = new(StringComparer.Ordinal);
+
+    public PictureMaker(FontLibrary? fonts = null) => Fonts = fonts ?? FontLibrary.Shared;
+
+    public FontLibrary Fonts { get; }
+
+    public IReadOnlyList<string> Paths => recipes.Keys.OrderBy(p => p, StringComparer.Ordinal).ToList();
+
+    public bool Contains(string path) => recipes.ContainsKey(path);
+
+    public PictureRecipe? RecipeOf(string path) => recipes.TryGetValue(path, out var r) ? r : null;
+
+    public void Register(string path, PictureRecipe recipe)
+    {
+        recipes[path] = recipe;
+        made.TryRemove(path, out _);
+    }
+
+    public void Register(string path, int width, int height, Action<PaintCanvas> paint) =>
+        Register(path, new PictureRecipe(width, height, paint));
+
+    /// <summary>The sprite at <paramref name="path"/>, painted on first use; null when nothing is registered there or its painter failed.</summary>
+    public Sprite? Load(string path)
+    {
+        if (!recipes.TryGetValue(path, out var recipe)) return null;
+        return made.GetOrAdd(path, p => new Lazy<Sprite?>(() => Make(p, recipe))).Value;
+    }
+
+    /// <summary>Paints every registered picture not painted yet, spread over the processors.</summary>
+    public void PaintAll()
+    {
+        var paths = Paths;
+        Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) }, p => Load(p));
+    }
+
+    /// <summary>Makes this the provider of every sprite the engine's resources do not hold otherwise.</summary>
+    public void AttachTo(Engine engine) => engine.Resources.RegisterProvider<Sprite>(Load);
+
+    Sprite? Make(string path, PictureRecipe recipe)
+    {
+        try
+        {
+            var picture = Paint(recipe, Fonts);
+            float d = recipe.Detail;
+            return new Sprite(path, picture, recipe.PixelsPerUnit * d, recipe.Pivot, recipe.Border * d);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Picture '{path}' could not be painted: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Paints one picture outside any registry (texts, one-off pictures, tests).</summary>
+    public static Picture Paint(PictureRecipe recipe, FontLibrary? fonts = null)
+    {
+        int w = recipe.PixelWidth, h = recipe.PixelHeight;
+        var premultiplied = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(premultiplied) ?? throw new InvalidOperationException($"No {w}x{h} drawing surface.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(w / (float)recipe.Width, h / (float)recipe.Height);
+        recipe.Paint(new PaintCanvas(canvas, recipe.Width, recipe.Height, fonts ?? FontLibrary.Shared));
+        canvas.Flush();
+        return ReadStraight(surface, w, h);
+    }
+
+    public static Picture Paint(int width, int height, Action<PaintCanvas> paint, float detail = 1f, FontLibrary? fonts = null) =>
+        Paint(new PictureRecipe(width, height, paint) { Detail = detail }, fonts);
+
+    // the game's pictures are straight RGBA; the surface converts on the way out
+    static Picture ReadStraight(SKSurface surface, int w, int h)
+    {
+        var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[w * h * 4];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), w * 4, 0, 0))
+                throw new InvalidOperationException("The painted pixels could not be read.");
+        }
+        finally { handle.Free(); }
+        return new Picture(w, h, pixels);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+
+namespace Morvelin.Runtime;
+
+/// <summary>
+/// The game's synthesised sounds by resource path. A sound is rendered the first time it is
+/// asked for and kept; its clip is named after the last part of the path ("Sound/sound_collect"
+/// makes "sound_collect"). Attached to an engine it answers the resources' sound loads.
+/// </summary>
+public sealed class SoundMaker
+{
+    readonly ConcurrentDictionary<string, Func<string, SoundClip>> makers = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<SoundClip?>> made = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<string> Paths => makers.Keys.OrderBy(p => p, StringComparer.Ordinal).ToList();
+
+    public bool Contains(string path) => makers.ContainsKey(path);
+
+    public void Register(string path, SoundRecipe recipe) => Register(path, recipe.Render);
+
+    public void Register(string path, MusicTrack track) => Register(path, track.Render);
+
+    public void Register(string path, Func<string, SoundClip> make)
+    {
+        makers[path] = make;
+        made.TryRemove(path, out _);
+    }
+
+    /// <summary>The clip at <paramref name="path"/>, rendered on first use; null when nothing is registered there or its recipe failed.</summary>
+    public SoundClip? Load(string path)
+    {
+        if (!makers.TryGetValue(path, out var make)) return null;
+        return made.GetOrAdd(path, p => new Lazy<SoundClip?>(() => Make(p, make))).Value;
+    }
+
+    /// <summary>Renders every registered sound not rendered yet, spread over the processors.</summary>
+    public void RenderAll() => Parallel.ForEach(Paths, p => Load(p));
+
+    public void AttachTo(Engine engine) => engine.Resources.RegisterProvider<SoundClip>(Load);
+
+    public static string ClipNameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
+    static SoundClip? Make(string path, Func<string, SoundClip> make)
+    {
+        try { return make(ClipNameOf(path)); }
+        catch (Exception e)
+        {
+            Log.Error($"Sound '{path}' could not be made: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+}

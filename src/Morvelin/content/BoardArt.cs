@@ -1,0 +1,127 @@
+using System.Numerics;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The board itself: light and dark cell tiles, the frame pieces the tiles place round the board's
+/// edge, conveyor roads and the exit marker. Frame pieces are sized for the offsets the tiles place
+/// them at: the frame's centre line runs 0.675 units from a tile's centre, just outside its edge.
+/// </summary>
+static class BoardArt
+{
+    const float Bar = 14;          // frame thickness in pixels
+    const float EdgeFromCentre = 67.5f;
+
+    public static void Register(PictureMaker maker)
+    {
+        GameArt.Cell(maker, "Textures/tile/light_tile", c => Tile(c, ArtPalette.TileLight));
+        GameArt.Cell(maker, "Textures/tile/dark_tile", c => Tile(c, ArtPalette.TileDark));
+        // straight pieces: 0 left, 1 top, 2 right, 3 bottom
+        for (int side = 0; side < 4; side++)
+        {
+            bool vertical = side % 2 == 0;
+            maker.Register($"Textures/tile/map_bar_line_{side}", new PictureRecipe(vertical ? 24 : 68, vertical ? 68 : 24,
+                c => Oriented(c, vertical ? 90 : 0, () => FrameLine(c, new PaintPath().MoveTo(0, 12).LineTo(68, 12)))));
+        }
+        // outer corners: 0 top-left, 1 top-right, 2 bottom-right, 3 bottom-left
+        for (int corner = 0; corner < 4; corner++)
+        {
+            int turn = corner * 90;
+            maker.Register($"Textures/tile/map_bar_outer_{corner}", new PictureRecipe(80, 80, c => Oriented(c, turn, () => OuterCorner(c))));
+        }
+        // inner corners: 3 top-left half, 2 top-right half, 1 bottom-right half, 0 bottom-left half
+        foreach (var (name, flipX, flipY) in new[] { ("map_bar_inner_2", false, false), ("map_bar_inner_3", true, false), ("map_bar_inner_1", false, true), ("map_bar_inner_0", true, true) })
+            maker.Register($"Textures/tile/{name}", new PictureRecipe(80, 80, c => Flipped(c, flipX, flipY, () => InnerCorner(c))));
+        GameArt.Cell(maker, "Textures/map/map_road_bar", RoadStraight);
+        GameArt.Cell(maker, "Textures/map/map_road_angle", RoadBend);
+        maker.Register("Textures/map/map_exit", new PictureRecipe(64, 64, Exit));
+    }
+
+    static void Tile(PaintCanvas c, Color color)
+    {
+        var square = PaintPath.Rect(0, 0, 128, 128);
+        c.Fill(square, Fill.Linear(new Vector2(0, 0), new Vector2(128, 128), ArtPalette.Lighter(color, 0.25f).WithAlpha(0.9f), color.WithAlpha(0.9f)));
+        c.Stroke(PaintPath.Rect(1, 1, 126, 126), Color.White.WithAlpha(0.25f), 2);
+    }
+
+    static void FrameLine(PaintCanvas c, PaintPath centreLine)
+    {
+        c.Isolated(() =>
+        {
+            c.Translate(1.5f, 2.5f);
+            c.Stroke(centreLine, ArtPalette.Shadow.WithAlpha(0.25f), Bar, LineJoin.Round, LineCap.Butt);
+        });
+        c.Stroke(centreLine, Color.FromBytes(0x7F, 0x9C, 0xC8), Bar, LineJoin.Round, LineCap.Butt);
+        c.Stroke(centreLine, Color.White, Bar - 5, LineJoin.Round, LineCap.Butt);
+        c.Stroke(centreLine, Color.FromBytes(0xE4, 0xEE, 0xFF), 3, LineJoin.Round, LineCap.Butt);
+    }
+
+    // a frame turning round the top-left corner of a tile; the picture sits 0.36 units up and left of the tile's centre
+    static void OuterCorner(PaintCanvas c)
+    {
+        float edge = 40 - (EdgeFromCentre - 36), radius = 22;
+        FrameLine(c, new PaintPath().MoveTo(80, edge).LineTo(edge + radius, edge).QuadTo(edge, edge, edge, edge + radius).LineTo(edge, 80));
+    }
+
+    // the frame of a tile's top running into the left side of the tiled cell up and right of it
+    static void InnerCorner(PaintCanvas c)
+    {
+        float y = 40 + (95 - EdgeFromCentre), x = 40 + (128 - EdgeFromCentre - 30), radius = 12;
+        FrameLine(c, new PaintPath().MoveTo(0, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, 0));
+    }
+
+    static void Oriented(PaintCanvas c, float degrees, Action paint) => c.Isolated(() =>
+    {
+        c.Rotate(degrees, c.Width / 2, c.Height / 2);
+        if (c.Width != c.Height && degrees % 180 != 0) c.Translate((c.Width - c.Height) / 2, (c.Height - c.Width) / 2);
+        paint();
+    });
+
+    static void Flipped(PaintCanvas c, bool x, bool y, Action paint) => c.Isolated(() =>
+    {
+        c.Translate(x ? c.Width : 0, y ? c.Height : 0);
+        c.Scale(x ? -1 : 1, y ? -1 : 1);
+        paint();
+    });
+
+    static readonly Color belt = Color.FromBytes(0x5C, 0x6B, 0x86);
+
+    static void RoadStraight(PaintCanvas c)
+    {
+        var band = PaintPath.Rect(0, 36, 128, 56);
+        c.Fill(band, Fill.Linear(new Vector2(0, 36), new Vector2(0, 92), ArtPalette.Lighter(belt, 0.2f), belt));
+        Rails(c, PaintPath.Line(0, 38, 128, 38), PaintPath.Line(0, 90, 128, 90));
+        // the belt moves towards the left before the road turns it
+        foreach (var x in new[] { 24f, 64f, 104f })
+            c.Stroke(new PaintPath().MoveTo(x + 8, 50).LineTo(x - 6, 64).LineTo(x + 8, 78), ArtPalette.Gold, 6, LineJoin.Round, LineCap.Round);
+    }
+
+    static void RoadBend(PaintCanvas c)
+    {
+        var band = PaintPath.Circle(0, 0, 92).Subtract(PaintPath.Circle(0, 0, 36));
+        c.Isolated(() =>
+        {
+            c.ClipRect(0, 0, 128, 128);
+            c.Fill(band, Fill.Radial(new Vector2(0, 0), 92, belt, ArtPalette.Lighter(belt, 0.2f), belt));
+            Rails(c, PaintPath.Circle(0, 0, 38), PaintPath.Circle(0, 0, 90));
+            foreach (var (x, y) in new[] { (44f, 16f), (46f, 46f), (16f, 44f) })
+                c.Fill(PaintPath.Circle(x, y, 5), ArtPalette.Gold);
+        });
+    }
+
+    static void Rails(PaintCanvas c, PaintPath a, PaintPath b)
+    {
+        foreach (var rail in new[] { a, b })
+        {
+            c.Stroke(rail, ArtPalette.MetalDark, 6);
+            c.Stroke(rail, ArtPalette.Metal, 3);
+        }
+    }
+
+    static void Exit(PaintCanvas c)
+    {
+        var arrow = new PaintPath().MoveTo(32, 58).LineTo(8, 30).LineTo(22, 30).LineTo(22, 6).LineTo(42, 6).LineTo(42, 30).LineTo(56, 30).Close();
+        ArtKit.Glossy(c, arrow, ArtPalette.Cookie[1]);
+    }
+}
