@@ -24,5 +24,7 @@ if (options.Seed == new EngineOptions().Seed) options.Seed = (ulong)Environment.
 
 var engine = new Engine(options);
 engine.MakeCurrent(processWide: true);
+GameContent.AttachTo(engine);
+using var audio = AudioSystem.Open(engine, desktop: true);
 new DesktopHost(engine, desktop).Run();
 return 0;
