@@ -30,6 +30,4 @@ public sealed class GameTarget
         this.amount = amount;
         this.spritePath = spritePath;
     }
-
-    public override string ToString() => $"{type} {itemType} colour {color} x{amount}";
 }

@@ -64,4 +64,15 @@ public class ConfigReaderSectionTests
         Assert.StartsWith("[config]\r\n[row_count]3[row_count]\r\n", text);
         Assert.DoesNotContain("\n", text.Replace("\r\n", ""));
     }
+
+    [Fact]
+    public void The_diagnostic_component_logs_the_symbols_of_level_one()
+    {
+        using var host = new LevelTestHost();
+        using var log = new LogCapture();
+        new Morvelin.Runtime.SceneObject("ConfigReaderTest").AddComponent<ConfigReaderTest>();
+        host.Host.Step();
+        host.Host.AssertNoExceptions();
+        Assert.Contains("*,*,0,*,A,*,*,1,Z,*,*,Z", log.Debug);
+    }
 }

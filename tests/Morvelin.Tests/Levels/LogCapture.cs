@@ -2,22 +2,25 @@ using Morvelin.Runtime;
 
 namespace Morvelin.Tests;
 
-/// <summary>Collects the error lines logged while it is open.</summary>
+/// <summary>Collects the lines logged while it is open.</summary>
 public sealed class LogCapture : IDisposable
 {
-    readonly List<string> errors = new();
+    readonly List<(LogLevel Level, string Line)> lines = new();
 
     public LogCapture() => Log.Written += OnWritten;
 
-    public IReadOnlyList<string> Errors
+    public IReadOnlyList<string> Errors => Of(LogLevel.Error);
+
+    public IReadOnlyList<string> Debug => Of(LogLevel.Debug);
+
+    IReadOnlyList<string> Of(LogLevel level)
     {
-        get { lock (errors) return errors.ToList(); }
+        lock (lines) return lines.Where(l => l.Level == level).Select(l => l.Line).ToList();
     }
 
     void OnWritten(LogLevel level, string line)
     {
-        if (level != LogLevel.Error) return;
-        lock (errors) errors.Add(line);
+        lock (lines) lines.Add((level, line));
     }
 
     public void Dispose() => Log.Written -= OnWritten;
