@@ -11,7 +11,7 @@ public static partial class ConfigReader
     public const string configPath = "Levels/Screens/";
     public const string testConfigPath = "Levels/TestScreens/";
 
-    /// <summary>Kept for the level tools; the folder follows <see cref="GameDataManager.useTestScreen"/> instead.</summary>
+    /// <summary>Not consulted: the folder follows <see cref="GameDataManager.useTestScreen"/>.</summary>
     public static bool useTestScreen = true;
 
     /// <summary>"level_001_" and the level number padded to at least three digits.</summary>

@@ -6,7 +6,7 @@ namespace Morvelin;
 /// <summary>
 /// The level about to be played or being played, read from its level file when the player picks it on the
 /// map. A process-wide service: the first one made becomes <see cref="Instance"/> and is kept across scenes;
-/// a later copy stays in its scene without effect. Its fields (see the Fields part) are what the board, the
+/// a later copy stays in its scene without effect. Its fields (LevelLoader.Fields.cs) are what the board, the
 /// cells, the goal views and the level screens read.
 /// </summary>
 public sealed partial class LevelLoader : Component
