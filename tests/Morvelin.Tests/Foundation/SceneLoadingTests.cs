@@ -68,6 +68,8 @@ public class SceneLoadingTests
     public void A_transition_loads_after_half_a_second_then_removes_itself()
     {
         using var game = Game();
+        var levels = new SceneObject("LevelLoader").AddComponent<LevelLoader>();
+        levels.loading = true;
         int loadedCalls = 0;
         Transition.LoadLevel("Play", () => loadedCalls++);
         game.Pass(0.5);
@@ -78,5 +80,6 @@ public class SceneLoadingTests
         game.Pass(0.7);
         Assert.Equal(1, loadedCalls);
         Assert.Null(SceneObject.FindInScene("Transition"));
+        Assert.False(levels.loading);
     }
 }

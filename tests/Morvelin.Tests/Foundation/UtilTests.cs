@@ -112,4 +112,16 @@ public class UtilTests
         Assert.Equal(1234, read.coinCount);
         Assert.Equal(15, read.playerLevelTaskDatas.Count);
     }
+
+    [Theory]
+    [InlineData(false, 1000, 5)]
+    [InlineData(true, 9, 1)]
+    public void A_new_alternative_save_file_grants_less_under_the_test_switch(bool testScreen, int coins, int boosters)
+    {
+        using var game = new FoundationGame();
+        var manager = game.NewGame();
+        manager.useTestScreen = testScreen;
+        var made = manager.LoadGameData();
+        Assert.Equal((coins, boosters, boosters, boosters), (made.coinCount, made.singleBoosterCount, made.bombBoosterCount, made.sameBoosterCount));
+    }
 }

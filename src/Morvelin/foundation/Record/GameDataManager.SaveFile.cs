@@ -16,8 +16,7 @@ public partial class GameDataManager
             return gameData;
         }
         Log.Error("File not existed create local data: ....");
-        // The test screen's smaller grant (9 coins, 1 of each booster) joins with its switch.
-        gameData = NewRecord(NewGameCoins, NewGameBoosters);
+        gameData = useTestScreen ? NewRecord(9, 1) : NewRecord(NewGameCoins, NewGameBoosters);
         gameData.playerLevelTaskDatas = DefaultLevelTasks();
         gameData.playerStarTaskData = new PlayerStarTaskData();
         CreateStaticData();

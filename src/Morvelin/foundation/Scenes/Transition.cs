@@ -23,7 +23,7 @@ public sealed class Transition : Component
         yield return Wait.Seconds(0.2f);
         onLoaded?.Invoke();
         yield return Wait.Seconds(0.5f);
-        // The level loader's "loading" flag is cleared here once the level reader lands.
+        if (LevelLoader.Instance != null) LevelLoader.Instance.loading = false;
         yield return Wait.EndOfFrame;
         SceneObject.Destroy(Owner);
     }
