@@ -2,7 +2,7 @@ using Morvelin.Runtime;
 
 namespace Morvelin;
 
-// Temporary: the bear records name the board's cells before the cell class lands. Drop this file at merge.
+/// <summary>A cell of the board. The level's bear records already name cells; the layers and neighbours come with the board.</summary>
 public partial class Node : Component
 {
 }
