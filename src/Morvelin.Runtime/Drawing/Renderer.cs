@@ -1,0 +1,25 @@
+namespace Morvelin.Runtime;
+
+/// <summary>
+/// Something drawn in the world, placed among the others by sorting layer, then order (higher in front),
+/// then depth (farther first), then the order it was made in.
+/// </summary>
+public abstract class Renderer : Component
+{
+    internal int registration;
+
+    public string SortingLayer { get; set; } = "Default";
+    public int SortingOrder { get; set; }
+
+    /// <summary>Draws this renderer; <see cref="DrawContext.WorldToPixels"/> is the camera.</summary>
+    protected internal abstract void Draw(DrawContext ctx);
+
+    protected internal override void OnEnable()
+    {
+        var p = Engine.Presentation;
+        registration = p.NextRegistration();
+        p.renderers.Add(this);
+    }
+
+    protected internal override void OnDisable() => Engine.Presentation.renderers.Remove(this);
+}
