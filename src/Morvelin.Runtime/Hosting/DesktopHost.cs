@@ -35,6 +35,22 @@ public sealed class DesktopHost
 
     public static readonly RlColor Backdrop = new(36, 28, 52, 255);
 
+    /// <summary>The game's portrait view; the window shows it letterboxed at this aspect.</summary>
+    public const float ViewWidth = 480f, ViewHeight = 800f;
+
+    /// <summary>The largest rectangle of the game's aspect that fits the window, centred.</summary>
+    public static Rectangle Letterbox(int windowWidth, int windowHeight)
+    {
+        float aspect = ViewWidth / ViewHeight;
+        float h = windowHeight, w = MathF.Round(h * aspect);
+        if (w > windowWidth)
+        {
+            w = windowWidth;
+            h = MathF.Round(w / aspect);
+        }
+        return new Rectangle(MathF.Floor((windowWidth - w) / 2), MathF.Floor((windowHeight - h) / 2), Math.Max(1, w), Math.Max(1, h));
+    }
+
     public void Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,8 +58,10 @@ public sealed class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
-        engine.Device.ScreenWidth = options.Width;
-        engine.Device.ScreenHeight = options.Height;
+        var presentation = engine.Presentation;
+        var backend = new RaylibBackend(() => engine.Time.GameSeconds);
+        presentation.Backend = backend;
+        var input = new RaylibInput(presentation.Input);
 
         var watch = Stopwatch.StartNew();
         long last = 0;
@@ -62,8 +80,11 @@ public sealed class DesktopHost
                     if (paused) engine.App.NotifyPause(); else engine.App.NotifyResume();
                 }
                 if (fps != engine.Time.TargetFrameRate) Raylib.SetTargetFPS(fps = engine.Time.TargetFrameRate);
-                engine.Device.ScreenWidth = Raylib.GetScreenWidth();
-                engine.Device.ScreenHeight = Raylib.GetScreenHeight();
+                var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                backend.Viewport = view;
+                engine.Device.ScreenWidth = (int)view.Width;
+                engine.Device.ScreenHeight = (int)view.Height;
+                input.Poll(view);
 
                 long now = watch.ElapsedMilliseconds;
                 long delta = Math.Clamp(now - last, 0, 100); // a long stall must not fast-forward the game
@@ -82,6 +103,8 @@ public sealed class DesktopHost
         finally
         {
             engine.App.NotifyQuit();
+            presentation.Backend = NullDrawBackend.Instance;
+            backend.Dispose();
             Raylib.CloseWindow();
         }
     }
