@@ -19,7 +19,7 @@ public sealed class EventSystem
     readonly PointerEventData data = new();
     SceneObject? hovered;
     SceneObject? pressHit;
-    Component? downHandler, clickHandler, dragHandler;
+    SceneObject? downTarget, clickTarget, dragTarget;
     bool held;
 
     internal EventSystem(Presentation presentation) => this.presentation = presentation;
@@ -85,24 +85,24 @@ public sealed class EventSystem
             var old = hovered;
             hovered = hit;
             // Moving within one handler's element (onto its label, say) is neither an exit nor an enter.
-            var oldExit = old == null ? null : Find<IPointerExitHandler>(old);
-            if (oldExit != null && oldExit != (hit == null ? null : Find<IPointerExitHandler>(hit)))
-                Guard(() => ((IPointerExitHandler)oldExit).OnPointerExit(data), oldExit);
-            var newEnter = hit == null ? null : Find<IPointerEnterHandler>(hit);
-            if (newEnter != null && newEnter != (old == null ? null : Find<IPointerEnterHandler>(old)))
-                Guard(() => ((IPointerEnterHandler)newEnter).OnPointerEnter(data), newEnter);
+            var oldExit = Target<IPointerExitHandler>(old);
+            if (oldExit != null && oldExit != Target<IPointerExitHandler>(hit))
+                Execute<IPointerExitHandler>(oldExit, h => h.OnPointerExit(data));
+            var newEnter = Target<IPointerEnterHandler>(hit);
+            if (newEnter != null && newEnter != Target<IPointerEnterHandler>(old))
+                Execute<IPointerEnterHandler>(newEnter, h => h.OnPointerEnter(data));
         }
         if (!held || pressHit == null) return;
-        if (!data.Dragging && dragHandler != null && Vector2.Distance(point, data.PressPosition) >= DragThreshold)
+        if (!data.Dragging && dragTarget != null && Vector2.Distance(point, data.PressPosition) >= DragThreshold)
         {
             data.Dragging = true;
-            clickHandler = null; // a drag is not a click
+            clickTarget = null; // a drag is not a click
             data.Delta = point - data.PressPosition;
-            if (dragHandler is IBeginDragHandler begin && Live(dragHandler)) Guard(() => begin.OnBeginDrag(data), dragHandler);
+            Execute<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(data));
         }
         else data.Delta = delta;
-        if (data.Dragging && dragHandler is IDragHandler drag && Live(dragHandler) && data.Delta != Vector2.Zero)
-            Guard(() => drag.OnDrag(data), dragHandler);
+        if (data.Dragging && dragTarget != null && data.Delta != Vector2.Zero)
+            Execute<IDragHandler>(dragTarget, h => h.OnDrag(data));
     }
 
     void Down(Vector2 point)
@@ -113,12 +113,10 @@ public sealed class EventSystem
         data.Dragging = false;
         pressHit = data.CurrentObject;
         data.PressedObject = pressHit;
-        downHandler = clickHandler = dragHandler = null;
-        if (pressHit == null) return;
-        downHandler = Find<IPointerDownHandler>(pressHit);
-        clickHandler = Find<IPointerClickHandler>(pressHit);
-        dragHandler = Find<IDragHandler>(pressHit);
-        if (downHandler is IPointerDownHandler d) Guard(() => d.OnPointerDown(data), downHandler);
+        downTarget = Target<IPointerDownHandler>(pressHit);
+        clickTarget = Target<IPointerClickHandler>(pressHit);
+        dragTarget = Target<IDragHandler>(pressHit);
+        if (downTarget != null) Execute<IPointerDownHandler>(downTarget, h => h.OnPointerDown(data));
     }
 
     void Up(Vector2 point)
@@ -126,50 +124,49 @@ public sealed class EventSystem
         held = false;
         if (pressHit != null)
         {
-            if (downHandler is IPointerUpHandler up && Live(downHandler)) Guard(() => up.OnPointerUp(data), downHandler);
-            else if (Find<IPointerUpHandler>(pressHit) is IPointerUpHandler other) Guard(() => other.OnPointerUp(data), (Component)other);
-            if (clickHandler != null && Live(clickHandler) && data.CurrentObject != null
-                && Find<IPointerClickHandler>(data.CurrentObject) == clickHandler)
-                Guard(() => ((IPointerClickHandler)clickHandler).OnPointerClick(data), clickHandler);
-            if (data.Dragging && dragHandler is IEndDragHandler end && Live(dragHandler)) Guard(() => end.OnEndDrag(data), dragHandler);
+            if (Target<IPointerUpHandler>(pressHit) is { } up) Execute<IPointerUpHandler>(up, h => h.OnPointerUp(data));
+            if (clickTarget != null && Target<IPointerClickHandler>(data.CurrentObject) == clickTarget)
+                Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            if (data.Dragging && dragTarget != null) Execute<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
         }
         pressHit = null;
         data.PressedObject = null;
         data.Dragging = false;
-        downHandler = clickHandler = dragHandler = null;
+        downTarget = clickTarget = dragTarget = null;
     }
 
     void Wheel(Vector2 point, float amount)
     {
-        var hit = Raycast(point)?.Owner;
-        if (hit == null) return;
+        var target = Target<IScrollHandler>(Raycast(point)?.Owner);
+        if (target == null) return;
         data.ScrollDelta = amount;
-        Send<IScrollHandler>(hit, h => h.OnScroll(data));
+        Execute<IScrollHandler>(target, h => h.OnScroll(data));
         data.ScrollDelta = 0;
     }
 
-    static bool Live(Component c) => c.IsActiveAndEnabled;
-
-    static Component? Find<T>(SceneObject from) where T : class
+    /// <summary>The nearest object at or above <paramref name="from"/> with an active handler of this kind.</summary>
+    static SceneObject? Target<T>(SceneObject? from) where T : class
     {
         for (var o = from; o != null; o = o.Parent)
         {
             if (!o.ActiveInHierarchy) continue;
             var list = o.Components;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is T && list[i].IsActiveAndEnabled) return list[i];
+                if (list[i] is T && list[i].IsActiveAndEnabled) return o;
         }
         return null;
     }
 
-    void Send<T>(SceneObject from, Action<T> call) where T : class
+    /// <summary>Calls every active handler of this kind on the object, each guarded on its own.</summary>
+    void Execute<T>(SceneObject target, Action<T> call) where T : class
     {
-        if (Find<T>(from) is { } c) Guard(() => call((T)(object)c), c);
-    }
-
-    void Guard(Action call, Component c)
-    {
-        try { call(); }
-        catch (Exception e) { presentation.Engine.ReportException(e, $"pointer event on '{c.Owner.Name}'"); }
+        if (!target.ActiveInHierarchy) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not T handler || !list[i].IsActiveAndEnabled) continue;
+            try { call(handler); }
+            catch (Exception e) { presentation.Engine.ReportException(e, $"pointer event on '{target.Name}'"); }
+        }
     }
 }
