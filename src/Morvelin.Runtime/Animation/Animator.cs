@@ -24,8 +24,11 @@ public sealed class Animator : Component
     public AnimatorState? CurrentState { get; private set; }
     public string? CurrentStateName => CurrentState?.Name;
 
+    // Kept in milliseconds, as the clocks are, so a 0.35 s event lands on the 35th 10 ms frame exactly.
+    double stateMs;
+
     /// <summary>Seconds the current state has run.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime => (float)(stateMs / 1000.0);
 
     /// <summary>How far through its length the current state is (past 1 when it has ended or looped).</summary>
     public float NormalizedTime => CurrentState is { Length: > 0 } s ? StateTime / s.Length : 1f;
@@ -80,7 +83,7 @@ public sealed class Animator : Component
         if (CurrentState == null && Controller.DefaultState is { } first) Play(first);
         TakeTransition();
         if (!IsPlaying || CurrentState == null) return;
-        Advance(Engine.Time.DeltaSeconds * Speed);
+        Advance(Engine.Time.DeltaMs * (double)Speed);
     }
 
     void TakeTransition()
@@ -102,24 +105,27 @@ public sealed class Animator : Component
         }
     }
 
-    void Advance(float dt)
+    void Advance(double deltaMs)
     {
         var s = CurrentState!;
-        float before = StateTime;
-        StateTime += dt;
-        RaiseEvents(s, before, StateTime);
+        double before = stateMs;
+        stateMs += deltaMs;
+        RaiseEvents(s, before, stateMs);
         if (CurrentState != s) return; // a handler moved on
-        if (s.Loop && s.Length > 0)
+        double length = Ms(s.Length);
+        if (s.Loop && length > 0)
         {
-            while (StateTime >= s.Length && CurrentState == s)
+            while (stateMs >= length && CurrentState == s)
             {
-                StateTime -= s.Length;
-                RaiseEvents(s, 0f, StateTime); // the new lap's events up to now
+                stateMs -= length;
+                RaiseEvents(s, 0, stateMs); // the new lap's events up to now
             }
         }
         ApplyMotion();
-        if (!s.Loop && StateTime >= s.Length && CurrentState == s) Finish(s);
+        if (!s.Loop && stateMs >= length && CurrentState == s) Finish(s);
     }
+
+    static double Ms(float seconds) => Math.Round(seconds * 1000.0);
 
     void Finish(AnimatorState s)
     {
@@ -127,11 +133,12 @@ public sealed class Animator : Component
         else IsPlaying = false;
     }
 
-    void RaiseEvents(AnimatorState s, float after, float upTo)
+    void RaiseEvents(AnimatorState s, double afterMs, double upToMs)
     {
         foreach (var (time, name) in s.events)
         {
-            if (time <= after || time > upTo) continue;
+            double at = Ms(time);
+            if (at <= afterMs || at > upToMs) continue;
             Raise(name);
             if (CurrentState != s) return; // a handler changed the state
         }
@@ -147,7 +154,7 @@ public sealed class Animator : Component
     void Enter(AnimatorState s, float time)
     {
         CurrentState = s;
-        StateTime = time;
+        stateMs = Ms(time);
         IsPlaying = true;
         // Events at the very start of the state fire on entry.
         foreach (var (t, name) in s.events)

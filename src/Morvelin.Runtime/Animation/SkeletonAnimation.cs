@@ -21,8 +21,11 @@ public sealed class TrackEntry
     /// <summary>Seconds to wait before it starts (counted once it is the track's current entry).</summary>
     public float Delay { get; internal set; }
 
+    // Milliseconds, like the clocks, so lengths end on whole frames.
+    internal double trackMs;
+
     /// <summary>Seconds it has played.</summary>
-    public float TrackTime { get; internal set; }
+    public float TrackTime => (float)(trackMs / 1000.0);
 
     public float TimeScale { get; set; } = 1f;
     public float Duration => Animation.Duration;
@@ -139,18 +142,18 @@ public sealed class SkeletonAnimation : Renderer
 
     protected internal override void Update()
     {
-        float dt = Engine.Time.DeltaSeconds * TimeScale;
-        for (int t = 0; t < current.Count; t++) Step(t, dt);
+        double dtMs = Engine.Time.DeltaMs * (double)TimeScale;
+        for (int t = 0; t < current.Count; t++) Step(t, dtMs);
     }
 
-    void Step(int track, float dt)
+    void Step(int track, double dtMs)
     {
         var e = current[track];
         if (e == null) return;
         // The next queued entry waits from the start of this one: its delay runs alongside.
-        float time = dt * e.TimeScale;
-        e.TrackTime += time;
-        int laps = e.Duration > 0 ? (int)(e.TrackTime / e.Duration) : 1;
+        e.trackMs += dtMs * e.TimeScale;
+        double duration = Math.Round(e.Duration * 1000.0);
+        int laps = duration > 0 ? (int)(e.trackMs / duration) : 1;
         while (e.CompletedLoops < laps && (e.Loop || e.CompletedLoops == 0))
         {
             e.CompletedLoops++;
@@ -159,10 +162,10 @@ public sealed class SkeletonAnimation : Renderer
             if (current[track] != e) return; // a handler set something else
         }
         var q = queued[track];
-        if (q.Count > 0 && e.TrackTime >= q.Peek().Delay)
+        if (q.Count > 0 && e.trackMs >= Math.Round(q.Peek().Delay * 1000.0))
         {
             var next = q.Dequeue();
-            next.TrackTime = e.TrackTime - next.Delay;
+            next.trackMs = e.trackMs - Math.Round(next.Delay * 1000.0);
             current[track] = next;
             e.RaiseEnd();
         }
