@@ -62,11 +62,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsInteractable()) { Blur(); return; }
         if (input.PointerPressed && !focusedThisFrame && !PressedOnMe()) { Blur(); return; }
         focusedThisFrame = false;
-        var typed = input.TypedText;
+        // Keys and characters in the order they came, so a Backspace takes out what was typed before it.
         string next = text;
-        foreach (char c in typed)
-            if (!char.IsControl(c)) next += c;
-        if (input.WasKeyPressed(Key.Backspace) && next.Length > 0) next = next[..^1];
+        foreach (var e in input.FrameEvents)
+        {
+            if (e.Kind == InputEventKind.Character && !char.IsControl(e.Character)) next += e.Character;
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && next.Length > 0) next = next[..^1];
+        }
         Text = next;
         if (input.WasKeyPressed(Key.Enter)) Blur();
         else Show();
