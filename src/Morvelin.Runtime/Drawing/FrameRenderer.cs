@@ -1,15 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Morvelin.Runtime;
 
 /// <summary>
 /// Draws a frame: every world renderer and every canvas that sorts on its own, as one list ordered by
-/// sorting layer, order, depth and age, so effects can sit between canvases. Reuses its buffers; a steady
+/// sorting layer, order, depth, picture and age, so effects can sit between canvases. Reuses its buffers; a steady
 /// frame allocates nothing.
 /// </summary>
 internal sealed class FrameRenderer
 {
     struct Item
     {
-        public int Layer, Order, Registration;
+        public int Layer, Order, Picture, Registration;
         public float Depth;
         public Renderer? Renderer;
         public Canvas? Canvas;
@@ -24,6 +26,7 @@ internal sealed class FrameRenderer
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
             if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
             if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // farther (larger z) first
+            if (a.Picture != b.Picture) return a.Picture.CompareTo(b.Picture); // ties batch by picture
             return a.Registration.CompareTo(b.Registration);
         }
     }
@@ -110,6 +113,7 @@ internal sealed class FrameRenderer
                 Add(new Item
                 {
                     Layer = layers.IndexOf(r.SortingLayer), Order = r.SortingOrder, Depth = r.Owner.Position.Z,
+                    Picture = r.BatchPicture is { } p ? RuntimeHelpers.GetHashCode(p) : 0,
                     Registration = r.registration, Renderer = r,
                 });
             }

@@ -21,6 +21,7 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
     const int TextKeepFrames = 120;
     const int ChunkVertices = 3 * 1000;
 
+
     readonly RaylibShaders shaders = new();
     readonly Dictionary<(TextKey, int), (RaylibTexture Texture, long LastFrame)> texts = new();
     readonly List<(TextKey, int)> stale = new();
@@ -52,28 +53,37 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRl(clear));
+        // Mirrored objects (a negative scale) turn their corners the other way; draw both faces.
+        Rlgl.DisableBackfaceCulling();
     }
 
     public void DrawTriangles(Sprite? texture, ReadOnlySpan<DrawVertex> vertices, ShaderEffect? effect)
     {
         UseEffect(effect);
         uint id = texture == null ? Rlgl.GetTextureIdDefault() : TextureOf(texture).Texture.Id;
-        for (int start = 0; start < vertices.Length; start += ChunkVertices)
+        for (int start = 0; start + 2 < vertices.Length; start += ChunkVertices)
         {
-            int n = Math.Min(ChunkVertices, vertices.Length - start);
-            Rlgl.CheckRenderBatchLimit(n);
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int i = start; i < start + n; i++)
+            int n = Math.Min(ChunkVertices, vertices.Length - start) / 3 * 3;
+            Rlgl.CheckRenderBatchLimit(n / 3 * 4);
+            BeginQuads(id);
+            // Raylib batches quads; a triangle goes as a quad whose last corner repeats.
+            for (int i = start; i < start + n; i += 3)
             {
-                ref readonly var v = ref vertices[i];
-                Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Vertex(vertices[i]);
+                Vertex(vertices[i + 1]);
+                Vertex(vertices[i + 2]);
+                Vertex(vertices[i + 2]);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    static void Vertex(in DrawVertex v)
+    {
+        Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void DrawText(TextLayout layout, in Matrix3x2 toPixels, float rasterScale, Runtime.Color tint, ShaderEffect? effect)
@@ -97,23 +107,22 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
         var p1 = Vector2.Transform(new Vector2(r, t), toPixels);
         var p2 = Vector2.Transform(new Vector2(r, b), toPixels);
         var p3 = Vector2.Transform(new Vector2(l, b), toPixels);
-        Span<DrawVertex> quad =
-        [
-            new(p0, new Vector2(0, 0), tint), new(p3, new Vector2(0, 1), tint), new(p2, new Vector2(1, 1), tint),
-            new(p0, new Vector2(0, 0), tint), new(p2, new Vector2(1, 1), tint), new(p1, new Vector2(1, 0), tint),
-        ];
         UseEffect(effect);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (ref readonly var v in quad)
-        {
-            Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-        }
+        Rlgl.CheckRenderBatchLimit(4);
+        BeginQuads(tex.Id);
+        Vertex(new DrawVertex(p0, new Vector2(0, 0), tint));
+        Vertex(new DrawVertex(p3, new Vector2(0, 1), tint));
+        Vertex(new DrawVertex(p2, new Vector2(1, 1), tint));
+        Vertex(new DrawVertex(p1, new Vector2(1, 0), tint));
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // The texture goes after the mode: starting a new mode resets the batch to the plain texture.
+    static void BeginQuads(uint texture)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
     }
 
     public void SetClip(PixelRect? rect)

@@ -83,8 +83,8 @@ internal sealed class RaylibShaders : IDisposable
     public bool Begin(ShaderEffect effect, float screenWidth, float screenHeight, float time)
     {
         if (!shaders.TryGetValue(effect.ShaderName, out var s)) return false;
-        foreach (var (name, value) in effect.Floats) Set(s, name, value);
-        foreach (var (name, value) in effect.Vectors) SetVector(s, name, value);
+        foreach (var (name, value) in effect.FloatValues) Set(s, name, value);
+        foreach (var (name, value) in effect.VectorValues) SetVector(s, name, value);
         Set(s, "screenHeight", screenHeight);
         Set(s, "aspect", screenWidth / Math.Max(1f, screenHeight));
         Set(s, "time", time);

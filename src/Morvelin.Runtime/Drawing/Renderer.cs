@@ -11,6 +11,12 @@ public abstract class Renderer : Component
     public string SortingLayer { get; set; } = "Default";
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The picture it draws with, when it has one: renderers that tie on layer, order and depth are grouped
+    /// by picture, so a board of a few kinds of tile draws in a few batches.
+    /// </summary>
+    protected internal virtual Sprite? BatchPicture => null;
+
     /// <summary>Draws this renderer; <see cref="DrawContext.WorldToPixels"/> is the camera.</summary>
     protected internal abstract void Draw(DrawContext ctx);
 

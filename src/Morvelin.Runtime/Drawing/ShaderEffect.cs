@@ -46,4 +46,8 @@ public sealed class ShaderEffect
 
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+
+    // The concrete maps, so back ends walk them every frame without boxing an enumerator.
+    internal Dictionary<string, float> FloatValues => floats;
+    internal Dictionary<string, Vector4> VectorValues => vectors;
 }

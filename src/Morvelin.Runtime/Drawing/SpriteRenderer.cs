@@ -30,6 +30,8 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    protected internal override Sprite? BatchPicture => Sprite;
+
     protected internal override void Draw(DrawContext ctx)
     {
         if (Sprite == null || Color.A <= 0f) return;

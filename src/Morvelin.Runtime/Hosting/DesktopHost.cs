@@ -16,6 +16,9 @@ public sealed class DesktopOptions
 
     /// <summary>Write the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Told how long each frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
+    public Action<double>? FrameMeasured { get; set; }
 }
 
 /// <summary>
@@ -92,7 +95,9 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
+                long before = Stopwatch.GetTimestamp();
                 engine.RunFrame(delta);
+                options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
                 if (lastFrame && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
