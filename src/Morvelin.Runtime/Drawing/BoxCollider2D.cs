@@ -30,7 +30,7 @@ public sealed class BoxCollider2D : Component
 /// <summary>Hit tests of the world's 2D colliders.</summary>
 public static class Physics2D
 {
-    /// <summary>The collider at a world point; when several overlap, the one made last.</summary>
+    /// <summary>The collider at a world point; when several overlap, the one enabled last.</summary>
     public static BoxCollider2D? OverlapPoint(Vector2 world) => OverlapPoint(Engine.Current, world);
 
     public static BoxCollider2D? OverlapPoint(Engine engine, Vector2 world)
@@ -41,7 +41,7 @@ public static class Physics2D
         return null;
     }
 
-    /// <summary>Every collider at a world point, the one made last first.</summary>
+    /// <summary>Every collider at a world point, the one enabled last first.</summary>
     public static List<BoxCollider2D> OverlapPointAll(Vector2 world)
     {
         var found = new List<BoxCollider2D>();
