@@ -16,6 +16,9 @@ public sealed class DesktopOptions
 
     /// <summary>Write the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Told how long each frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
+    public Action<double>? FrameMeasured { get; set; }
 }
 
 /// <summary>
@@ -35,6 +38,22 @@ public sealed class DesktopHost
 
     public static readonly RlColor Backdrop = new(36, 28, 52, 255);
 
+    /// <summary>The game's portrait view; the window shows it letterboxed at this aspect.</summary>
+    public const float ViewWidth = 480f, ViewHeight = 800f;
+
+    /// <summary>The largest rectangle of the game's aspect that fits the window, centred.</summary>
+    public static Rectangle Letterbox(int windowWidth, int windowHeight)
+    {
+        float aspect = ViewWidth / ViewHeight;
+        float h = windowHeight, w = MathF.Round(h * aspect);
+        if (w > windowWidth)
+        {
+            w = windowWidth;
+            h = MathF.Round(w / aspect);
+        }
+        return new Rectangle(MathF.Floor((windowWidth - w) / 2), MathF.Floor((windowHeight - h) / 2), Math.Max(1, w), Math.Max(1, h));
+    }
+
     public void Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,8 +61,10 @@ public sealed class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
-        engine.Device.ScreenWidth = options.Width;
-        engine.Device.ScreenHeight = options.Height;
+        var presentation = engine.Presentation;
+        var backend = new RaylibBackend(() => engine.Time.GameSeconds);
+        presentation.Backend = backend;
+        var input = new RaylibInput(presentation.Input);
 
         var watch = Stopwatch.StartNew();
         long last = 0;
@@ -62,8 +83,11 @@ public sealed class DesktopHost
                     if (paused) engine.App.NotifyPause(); else engine.App.NotifyResume();
                 }
                 if (fps != engine.Time.TargetFrameRate) Raylib.SetTargetFPS(fps = engine.Time.TargetFrameRate);
-                engine.Device.ScreenWidth = Raylib.GetScreenWidth();
-                engine.Device.ScreenHeight = Raylib.GetScreenHeight();
+                var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                backend.Viewport = view;
+                engine.Device.ScreenWidth = (int)view.Width;
+                engine.Device.ScreenHeight = (int)view.Height;
+                input.Poll(view);
 
                 long now = watch.ElapsedMilliseconds;
                 long delta = Math.Clamp(now - last, 0, 100); // a long stall must not fast-forward the game
@@ -71,7 +95,9 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
+                long before = Stopwatch.GetTimestamp();
                 engine.RunFrame(delta);
+                options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
                 if (lastFrame && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
@@ -82,6 +108,8 @@ public sealed class DesktopHost
         finally
         {
             engine.App.NotifyQuit();
+            presentation.Backend = NullDrawBackend.Instance;
+            backend.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -1,0 +1,103 @@
+namespace Morvelin.Runtime;
+
+/// <summary>
+/// A one-line text box: a click focuses it, typed characters go in at the end, Backspace takes the last
+/// one out, Enter (or a press elsewhere) ends the entry. It shows its text in <see cref="TextComponent"/>
+/// and, while empty, its <see cref="Placeholder"/>.
+/// </summary>
+public sealed class InputField : Selectable, IPointerClickHandler
+{
+    string text = "";
+    bool focusedThisFrame;
+
+    public UIText? TextComponent { get; set; }
+    public UIText? Placeholder { get; set; }
+
+    /// <summary>The most characters it takes; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public bool IsFocused { get; private set; }
+
+    public event Action<string>? ValueChanged;
+
+    /// <summary>Raised with the text when the entry ends.</summary>
+    public event Action<string>? EndEdit;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var v = Limit(value ?? "");
+            if (v == text) return;
+            text = v;
+            Show();
+            ValueChanged?.Invoke(text);
+        }
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable()) return;
+        IsFocused = true;
+        focusedThisFrame = true;
+        Show();
+    }
+
+    public void Focus() { if (IsInteractable()) { IsFocused = true; Show(); } }
+
+    public void Blur()
+    {
+        if (!IsFocused) return;
+        IsFocused = false;
+        Show();
+        EndEdit?.Invoke(text);
+    }
+
+    protected internal override void Update()
+    {
+        base.Update();
+        if (!IsFocused) return;
+        var input = Engine.Input;
+        if (!IsInteractable()) { Blur(); return; }
+        if (input.PointerPressed && !focusedThisFrame && !PressedOnMe()) { Blur(); return; }
+        focusedThisFrame = false;
+        // Keys and characters in the order they came, so a Backspace takes out what was typed before it.
+        string next = text;
+        foreach (var e in input.FrameEvents)
+        {
+            if (e.Kind == InputEventKind.Character && !char.IsControl(e.Character)) next += e.Character;
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && next.Length > 0) next = next[..^1];
+        }
+        Text = next;
+        if (input.WasKeyPressed(Key.Enter)) Blur();
+        else Show();
+    }
+
+    bool PressedOnMe()
+    {
+        for (var o = Engine.Presentation.Events.Raycast(Engine.Input.PointerPosition)?.Owner; o != null; o = o.Parent)
+            if (o == Owner) return true;
+        return false;
+    }
+
+    string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
+
+    void Show()
+    {
+        if (TextComponent != null)
+        {
+            // A caret that blinks on real time while focused.
+            bool caret = IsFocused && owner != null && Engine.Time.RealMs / 500 % 2 == 0;
+            TextComponent.RichText = false;
+            TextComponent.Text = caret ? text + "|" : text;
+        }
+        if (Placeholder != null) Placeholder.Owner.SetActive(text.Length == 0 && !IsFocused);
+    }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        Show();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morvelin.BenchFrame;
+using Morvelin.Runtime;
+
+// Draws a level-like frame on the desktop host and reports the CPU time of each frame's game work and
+// drawing. Options: --frames N (default 600), --screenshot PATH, --width W --height H.
+int frames = 600, width = 480, height = 800;
+string? screenshot = null;
+for (int i = 0; i < args.Length; i++)
+{
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+    switch (args[i])
+    {
+        case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--screenshot": screenshot = Next(); break;
+        case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        default: Console.Error.WriteLine($"Unknown option {args[i]}."); return 2;
+    }
+}
+
+var engine = new Engine(new EngineOptions { ReadEnvironment = false });
+engine.MakeCurrent(processWide: true);
+var build = Stopwatch.StartNew();
+DemoScene.Build(engine);
+double buildMs = build.Elapsed.TotalMilliseconds;
+
+var times = new List<double>(frames);
+long allocatedBefore = 0, allocatedAfter = 0;
+const int warmUp = 30;
+var host = new DesktopHost(engine, new DesktopOptions
+{
+    Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Title = "Morvelin frame bench",
+    FrameMeasured = ms =>
+    {
+        times.Add(ms);
+        if (times.Count == warmUp) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+    },
+});
+engine.Time.TargetFrameRate = 1000; // measure, do not wait for the display
+host.Run();
+
+var steady = times.Skip(warmUp).OrderBy(t => t).ToArray();
+var stats = engine.Presentation.LastFrame;
+Console.WriteLine(FormattableString.Invariant($"scene build (pictures filled by hand): {buildMs:F1} ms"));
+Console.WriteLine(FormattableString.Invariant($"first frame (uploads every texture and text): {times[0]:F1} ms"));
+if (steady.Length > 0)
+{
+    Console.WriteLine(FormattableString.Invariant(
+        $"steady frames: {steady.Length}, mean {steady.Average():F2} ms, median {steady[steady.Length / 2]:F2} ms, p95 {steady[(int)(steady.Length * 0.95)]:F2} ms, max {steady[^1]:F2} ms"));
+    Console.WriteLine(FormattableString.Invariant($"allocated per steady frame: {(allocatedAfter - allocatedBefore) / (double)Math.Max(1, steady.Length - 1):F0} bytes"));
+}
+Console.WriteLine($"last frame: {stats.WorldRenderers} world renderers, {stats.Graphics} interface graphics, {stats.Texts} texts, {stats.Batches} batches, {stats.Triangles} triangles");
+return 0;
