@@ -3,26 +3,24 @@ using SkiaSharp;
 namespace Morvelin.Runtime;
 
 /// <summary>
-/// The game's typefaces, found once through the system's font configuration: DejaVu Sans, then other
+/// The interface's typefaces, from the shared <see cref="FontLibrary"/>: DejaVu Sans, then other
 /// common families, then whatever the system offers. When nothing usable exists, texts fall back to the
 /// built-in pixel font, so drawing text never fails. Painters may use the same faces.
 /// </summary>
 public static class Fonts
 {
-    static readonly string[] Families = ["DejaVu Sans", "Liberation Sans", "Noto Sans", "FreeSans", "Arial", "Sans"];
-    static readonly Lazy<SKTypeface?> regular = new(() => Find(SKFontStyle.Normal));
-    static readonly Lazy<SKTypeface?> bold = new(() => Find(SKFontStyle.Bold) ?? regular.Value);
     static readonly Dictionary<(int, bool), SKTypeface?> fallbacks = new();
 
     /// <summary>The regular face, or null when only the pixel font is left.</summary>
-    public static SKTypeface? Regular => regular.Value;
+    public static SKTypeface? Regular => Get(false);
 
-    public static SKTypeface? Bold => bold.Value;
+    public static SKTypeface? Bold => Get(true);
 
     /// <summary>True when no system face could be found and texts use the pixel font.</summary>
     public static bool UsesPixelFont => Regular == null;
 
-    public static SKTypeface? Get(bool isBold) => isBold ? Bold : Regular;
+    public static SKTypeface? Get(bool isBold) =>
+        FontLibrary.Shared.Face(FontLibrary.DefaultFamily, isBold) ?? (isBold ? Regular : null);
 
     /// <summary>The face to draw one character with: the game's own when it has the glyph, else one that does.</summary>
     public static SKTypeface? ForCharacter(int codepoint, bool isBold)
@@ -43,25 +41,4 @@ public static class Fonts
             return found ?? main;
         }
     }
-
-    static SKTypeface? Find(SKFontStyle style)
-    {
-        try
-        {
-            foreach (var family in Families)
-            {
-                var face = SKFontManager.Default.MatchFamily(family, style);
-                if (Usable(face)) return face;
-            }
-            var fallback = SKTypeface.FromFamilyName(null, style);
-            return Usable(fallback) ? fallback : null;
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Fonts could not be searched ({e.Message}); texts use the pixel font.");
-            return null;
-        }
-    }
-
-    static bool Usable(SKTypeface? face) => face != null && face.GlyphCount > 0 && face.ContainsGlyph('A');
 }

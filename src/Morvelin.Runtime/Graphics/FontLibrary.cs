@@ -36,7 +36,7 @@ public sealed class FontLibrary
             foreach (var name in fallbackFamilies.Prepend(family).Concat(manager.FontFamilies))
             {
                 var face = manager.MatchFamily(name, style);
-                if (face != null) return face;
+                if (Usable(face)) return face;
             }
         }
         catch (Exception e)
@@ -45,4 +45,7 @@ public sealed class FontLibrary
         }
         return null;
     }
+
+    // A face with no glyphs (a broken or symbol-only file) is no better than none.
+    static bool Usable(SKTypeface? face) => face != null && face.GlyphCount > 0 && face.ContainsGlyph('A');
 }
