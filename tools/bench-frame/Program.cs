@@ -4,9 +4,11 @@ using Morvelin.BenchFrame;
 using Morvelin.Runtime;
 
 // Draws a level-like frame on the desktop host and reports the CPU time of each frame's game work and
-// drawing. Options: --frames N (default 600), --screenshot PATH, --width W --height H.
+// drawing. Options: --frames N (default 600), --screenshot PATH, --width W --height H, --art (the whole
+// painted art set instead of the level-like scene: the start-up cost of painting and uploading it).
 int frames = 600, width = 480, height = 800;
 string? screenshot = null;
+bool art = false;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -16,6 +18,7 @@ for (int i = 0; i < args.Length; i++)
         case "--screenshot": screenshot = Next(); break;
         case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--art": art = true; break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}."); return 2;
     }
 }
@@ -23,7 +26,8 @@ for (int i = 0; i < args.Length; i++)
 var engine = new Engine(new EngineOptions { ReadEnvironment = false });
 engine.MakeCurrent(processWide: true);
 var build = Stopwatch.StartNew();
-DemoScene.Build(engine);
+double paintMs = art ? ArtScene.Build(engine) : 0;
+if (!art) DemoScene.Build(engine);
 double buildMs = build.Elapsed.TotalMilliseconds;
 
 var times = new List<double>(frames);
@@ -44,7 +48,8 @@ host.Run();
 
 var steady = times.Skip(warmUp).OrderBy(t => t).ToArray();
 var stats = engine.Presentation.LastFrame;
-Console.WriteLine(FormattableString.Invariant($"scene build (pictures filled by hand): {buildMs:F1} ms"));
+if (art) Console.WriteLine(FormattableString.Invariant($"painting the whole art set: {paintMs:F1} ms (scene build {buildMs:F1} ms)"));
+else Console.WriteLine(FormattableString.Invariant($"scene build (pictures filled by hand): {buildMs:F1} ms"));
 Console.WriteLine(FormattableString.Invariant($"first frame (uploads every texture and text): {times[0]:F1} ms"));
 if (steady.Length > 0)
 {

@@ -157,7 +157,9 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
     static RaylibTexture TextureOf(Sprite sprite)
     {
         if (sprite.HostTexture is RaylibTexture t) return t;
-        var made = Upload(sprite.Picture, mipmaps: true);
+        // Pictures are painted at about twice their size on a 480x800 window, so bilinear filtering keeps
+        // them smooth; mipmaps cost over a second at start-up on software OpenGL for no visible gain.
+        var made = Upload(sprite.Picture, mipmaps: false);
         sprite.HostTexture = made;
         return made;
     }
