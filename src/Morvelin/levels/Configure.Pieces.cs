@@ -1,0 +1,146 @@
+namespace Morvelin;
+
+// Paths of the board, its pieces, cell layers, goal icons and word pictures.
+public static partial class Configure
+{
+    public const string PrefabsPath = "Prefabs/";
+    public const string SpritePath = "Textures/symbol/";
+
+    public const string NoneTilePrefabPath = "Prefabs/PlayScene/TileLayer/NoneTile";
+    public const string LightTilePrefabPath = "Prefabs/PlayScene/TileLayer/LightTile";
+    public const string DarkTilePrefabPath = "Prefabs/PlayScene/TileLayer/DarkTile";
+    public const string NodePrefabPath = "Prefabs/PlayScene/Node";
+    public const string NodeBlurMaskPrefabPath = "Prefabs/PlayScene/NodeBlurMask";
+    public const string Mask = "Prefabs/PlayScene/Mask";
+    public const string TileBoardTop = "Prefabs/PlayScene/TileLayer/Top/";
+    public const string TileBoardBottom = "Prefabs/PlayScene/TileLayer/Bottom/";
+    public const string TileBoardRight = "Prefabs/PlayScene/TileLayer/Right/";
+    public const string TileBoardLeft = "Prefabs/PlayScene/TileLayer/left/";
+    public const string TileBar = "Prefabs/PlayScene/TileLayer/";
+    public const string verticalBar = "Prefabs/PlayScene/map_bar_d0";
+    public const string horizontalBar = "Prefabs/PlayScene/map_bar_d1";
+    public const string MapRoadAngle = "Textures/map/map_road_angle";
+    public const string MapRoadBar = "Textures/map/map_road_bar";
+    public const string map_exit = "Textures/map/map_exit";
+
+    public const string CookieSpritePrefix = "Textures/symbol/f";
+    public const string cookiePrefix = "Prefabs/Cookies/f";
+    public const string Cookie1 = "Prefabs/Cookies/f0";
+    public const string Cookie2 = "Prefabs/Cookies/f1";
+    public const string Cookie3 = "Prefabs/Cookies/f2";
+    public const string Cookie4 = "Prefabs/Cookies/f3";
+    public const string Cookie5 = "Prefabs/Cookies/f4";
+    public const string Cookie6 = "Prefabs/Cookies/f5";
+    public const string cookie1ColumnBreaker = "Prefabs/Cookies/col0";
+    public const string cookie2ColumnBreaker = "Prefabs/Cookies/col1";
+    public const string cookie3ColumnBreaker = "Prefabs/Cookies/col2";
+    public const string cookie4ColumnBreaker = "Prefabs/Cookies/col3";
+    public const string cookie5ColumnBreaker = "Prefabs/Cookies/col4";
+    public const string cookie6ColumnBreaker = "Prefabs/Cookies/col5";
+    public const string cookie1RowBreaker = "Prefabs/Cookies/row0";
+    public const string cookie2RowBreaker = "Prefabs/Cookies/row1";
+    public const string cookie3RowBreaker = "Prefabs/Cookies/row2";
+    public const string cookie4RowBreaker = "Prefabs/Cookies/row3";
+    public const string cookie5RowBreaker = "Prefabs/Cookies/row4";
+    public const string cookie6RowBreaker = "Prefabs/Cookies/row5";
+    public const string Cookie1BombBreaker = "Prefabs/Cookies/bomb0";
+    public const string cookie2BombBreaker = "Prefabs/Cookies/bomb1";
+    public const string cookie3BombBreaker = "Prefabs/Cookies/bomb2";
+    public const string cookie4BombBreaker = "Prefabs/Cookies/bomb3";
+    public const string cookie5BombBreaker = "Prefabs/Cookies/bomb4";
+    public const string cookie6BombBreaker = "Prefabs/Cookies/bomb5";
+    public const string CookieColumnBreakerPrefix = "Textures/symbol/col";
+    public const string CookieRowBreakerPrefix = "Textures/symbol/row";
+    public const string CookieBombBreakerPrefix = "Textures/symbol/bomb";
+    public const string rainbow = "Prefabs/Cookies/same";
+    public const string SpriteSame = "Textures/symbol/same";
+
+    public const string StoneSpritePrefix = "Textures/symbol/stone";
+    public const string Stone1 = "Prefabs/Items/stone1";
+    public const string Stone2 = "Prefabs/Items/stone2";
+    public const string Stone3 = "Prefabs/Items/stone3";
+    public const string Stone4 = "Prefabs/Items/stone4";
+    public const string Stone5 = "Prefabs/Items/stone5";
+    public const string StoneOil = "Prefabs/Items/stone_oil";
+    public const string HardStone = "Sprites/hardstone";
+    public const string TargetSpriteHardStone = "Prefabs/Items/hard_stone_target_sprite";
+    public const string MoveStaticStonePrefabPrefix = "Prefabs/Items/move_static_stone";
+    public const string TargetSpriteMoveStaticStone = "Prefabs/Items/move_static_stone_target_sprite";
+    public const string Coconut1Sprite = "Textures/symbol/move_stone1";
+    public const string Coconut1 = "Prefabs/Items/move_stone1";
+    public const string Coconut2 = "Prefabs/Items/move_stone2";
+    public const string Coconut3 = "Prefabs/Items/move_stone3";
+    public const string Coconut4 = "Prefabs/Items/move_stone4";
+    public const string Coconut5 = "Prefabs/Items/move_stone5";
+    public const string CatSpritePrefix = "Textures/symbol/f1";
+    public const string Cat1 = "Prefabs/Items/f12";
+    public const string Cat2 = "Prefabs/Items/f13";
+
+    public const string Jelly1 = "Prefabs/JellyBear/jelly1";
+    public const string Jelly2 = "Prefabs/JellyBear/jelly2";
+    public const string JellyBear = "Prefabs/JellyBear/jellybear";
+    public const string Lock1 = "Prefabs/Items/lock1";
+    public const string Lock2 = "Prefabs/Items/lock2";
+    public const string Oil1Sprite = "Textures/symbol/oil1";
+    public const string Oil1 = "Prefabs/Items/Oil1";
+    public const string Oil2 = "Prefabs/Items/Oil2";
+    public const string MovableOilPrefabPrefix = "Prefabs/Items/moveoil";
+    public const string MovableOil = "Textures/symbol/moveoil";
+
+    public const string Chocolate1 = "Textures/symbol/chocolate1";
+    public const string Chocolate2 = "Textures/symbol/chocolate2";
+    public const string Chocolate3 = "Prefabs/Items/chocolate_3";
+    public const string Chocolate4 = "Prefabs/Items/chocolate_4";
+    public const string Chocolate5 = "Prefabs/Items/chocolate_5";
+    public const string Chocolate6 = "Prefabs/Items/chocolate_6";
+    public const string chocolatePrefix = "Textures/symbol/chocolate";
+    public const string chocolate1 = "Prefabs/Items/chocolate1";
+
+    public const string monster = "Prefabs/Items/CW_mmc";
+    public const string AnimMonster = "Prefabs/Items/monsterItem";
+    public const string butterflyPrefix = "Prefabs/Items/fish";
+    public const string ButterflySpritePrefix = "Textures/symbol/fish";
+    public const string butterfly1 = "Prefabs/Items/fish0";
+    public const string butterfly2 = "Prefabs/Items/fish1";
+    public const string butterfly3 = "Prefabs/Items/fish2";
+    public const string butterfly4 = "Prefabs/Items/fish3";
+    public const string butterfly5 = "Prefabs/Items/fish4";
+    public const string butterfly6 = "Prefabs/Items/fish5";
+    public const string eggPrefix = "Prefabs/Items/egg";
+    public const string egg1 = "Prefabs/Items/egg0";
+    public const string egg2 = "Prefabs/Items/egg1";
+    public const string egg3 = "Prefabs/Items/egg2";
+    public const string egg4 = "Prefabs/Items/egg3";
+    public const string egg5 = "Prefabs/Items/egg4";
+    public const string egg6 = "Prefabs/Items/egg5";
+    public const string timebombPrefix = "Prefabs/Items/timer_bomb";
+    public const string timebombNumberPrefix = "Textures/symbol/num";
+    public const string factoryPrefix = "Sprites/basket";
+    public const string basketFrame = "Sprites/basket_frame";
+    public const string FireflyPrefab = "Prefabs/Items/target_firefly";
+    public const string FireflyBoxPrefab = "Prefabs/Items/symbol_firfly_box";
+    public const string FootclothPrefab = "Prefabs/Items/footcloth";
+    public const string Footcloth = "Textures/symbol/footcloth";
+    public const string CakeLeftBottom = "Textures/symbol/cake_left_bottom";
+    public const string CakeLeftTop = "Textures/symbol/cake_left_top";
+    public const string CakeRightBottom = "Textures/symbol/cake_right_bottom";
+    public const string CakeRightTop = "Textures/symbol/cake_right_top";
+    public const string TargetBombSprite = "Textures/symbol/target_bomb";
+
+    public const string TargetPath = "Prefabs/Target/";
+    public const string TargetBombPrefab = TargetPath + "target_bomb";
+    public const string TargetLinePrefab = TargetPath + "target_Line";
+    public const string TargetSamePrefab = TargetPath + "target_same";
+
+    public const string WordPath = "Textures/word/";
+    public const string WordMissionComplete = WordPath + "word_complete";
+    public const string WordReadyGo = WordPath + "word_readygo";
+    public const string WordNoMoreMatches = WordPath + "word_no_more_matches";
+    public const string WordAmazing = WordPath + "word_amaze";
+    public const string WordExcited = WordPath + "word_excited";
+    public const string WordIncredible = WordPath + "word_incredible";
+    public const string WordNoMoreMove = WordPath + "word_no_more_move";
+    public const string WordNoMoreTime = WordPath + "word_no_more_time";
+    public const string WordNoMatches = WordPath + "word_no_more_matches";
+    public const string WordNoMatchesShuffling = WordPath + "word_shuffing";
+}
