@@ -7,6 +7,4 @@ public readonly record struct Cell(int Row, int Col)
     public string ToPoint(int rows) => $"{rows - 1 - Row},{Col}";
 
     public Cell Offset(int rows, int cols) => new(Row + rows, Col + cols);
-
-    public bool IsNeighbourOf(Cell other) => Math.Abs(Row - other.Row) + Math.Abs(Col - other.Col) == 1;
 }

@@ -11,9 +11,6 @@ public static class PieceCodes
     public const char Cake = 'G';
     public const char Monster = 'N';
 
-    public const int RowBreakerTool = 1;
-    public const int ColumnBreakerTool = 2;
-    public const int BombTool = 4;
     public const int ButterflyTool = 6;
     public const int EggTool = 11;
 
@@ -28,7 +25,5 @@ public static class PieceCodes
 
     public static bool IsStone(char code) => code is >= 'A' and <= 'E';
     public static bool IsChocolate(char code) => code is 'H' or 'I';
-    public static bool IsCoconut(char code) => code is 'J' or 'K' or 'O' or 'P' or 'Q';
     public static bool IsCookie(char code) => code is >= '0' and <= '5';
-    public static bool IsCat(char code) => code is Cat1 or Cat2;
 }
