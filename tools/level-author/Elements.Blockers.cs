@@ -10,7 +10,7 @@ public static partial class Elements
         var cap = StoneLayerCap(level.Number);
         var cells = Spots.MirroredBare(level, dice, 4 + 3 * strength, LowerBandTop(level), level.Rows - 1);
         foreach (var cell in cells)
-            level.Symbols[cell] = PieceCodes.Stone(Math.Min(cap, dice.Next(1, strength + 2)));
+            level.Symbols[cell] = PieceCodes.Stone(Math.Min(cap, dice.Next(1, 2 * strength + 1)));
         if (level.Number > Schedule.IntroLevel(Element.Stone) + 4 && cells.Count > 0 && dice.Chance(40))
             level.HiddenSymbols[dice.Pick(cells)] = PieceCodes.Rainbow;
         AddGoal(level, Goal.Counted(GoalKind.Stone));
