@@ -1,0 +1,120 @@
+namespace Morvelin.LevelAuthor;
+
+public static partial class Elements
+{
+    static void Jelly(LevelSpec level, Dice dice, int strength)
+    {
+        var size = 1 + 2 * strength;
+        var cells = dice.Next(0, 4) switch
+        {
+            0 => Spots.Centre(level, size, size),
+            1 => Spots.Rows(level, level.Rows - 1 - strength, 1 + strength),
+            2 => level.PlayCells.Where(cell => (cell.Row + cell.Col) % 2 == 0 && cell.Row >= level.Rows - 2 - 2 * strength),
+            _ => Ring(level, size + 1, size + 1),
+        };
+        foreach (var cell in cells.Where(cell => OnBoard(level, cell) && TakesJelly(level, cell)).ToList())
+            level.Jelly[cell] = strength == MaxStrength && Math.Abs(2 * cell.Col - (level.Cols - 1)) <= 2 ? 2 : 1;
+        AddGoal(level, Goal.Counted(GoalKind.Jelly));
+    }
+
+    static bool OnBoard(LevelSpec level, Cell cell) => level.Map.Contains(cell) && level.Map[cell];
+
+    /// <summary>Jelly lies under pieces a match can clear, never under blockers or on a road.</summary>
+    static bool TakesJelly(LevelSpec level, Cell cell)
+    {
+        var code = level.Symbols[cell];
+        return (code == PieceCodes.Random || PieceCodes.IsCookie(code)) && level.HardStones[cell] == 0
+            && level.Fireflies[cell] == 0 && level.Factories[cell] == 'z' && level.MoveStatic[cell] == 0
+            && !level.Roads.Any(road => road.Contains(cell));
+    }
+
+    static void Locks(LevelSpec level, Dice dice, int strength)
+    {
+        foreach (var cell in Spots.MirroredBare(level, dice, 4 + 2 * strength, 1, level.Rows - 1))
+            level.Locks[cell] = strength > 1 && dice.Chance(30 * (strength - 1)) ? 2 : 1;
+        AddGoal(level, Goal.Counted(GoalKind.Lock));
+    }
+
+    static void Oil(LevelSpec level, Dice dice, int strength)
+    {
+        foreach (var cell in Spots.MirroredBare(level, dice, 5 + 2 * strength, 1, level.Rows - 1))
+            level.Oil[cell] = strength == MaxStrength && dice.Chance(40) ? 2 : 1;
+        AddGoal(level, Goal.Counted(GoalKind.Oil));
+    }
+
+    /// <summary>A strip in the middle starts covered; the rest of the board is to be covered.</summary>
+    static void Footcloth(LevelSpec level, Dice dice, int strength)
+    {
+        var width = 4 - strength;
+        foreach (var cell in Spots.Centre(level, 1, width).Where(cell => level.Map[cell]))
+            level.Footcloth[cell] = 1;
+        if (dice.Chance(50))
+            foreach (var cell in Spots.Centre(level, width, 1).Where(cell => level.Map[cell]))
+                level.Footcloth[cell] = 1;
+        AddGoal(level, Goal.Counted(GoalKind.Footcloth));
+    }
+
+    static void MovableOil(LevelSpec level, Dice dice, int strength)
+    {
+        foreach (var cell in Spots.MirroredBare(level, dice, 4 + 2 * strength, 1, level.Rows - 1))
+            level.MovableOil[cell] = strength == MaxStrength && dice.Chance(40) ? 2 : 1;
+    }
+
+    /// <summary>Bear letters by their rectangle: a 1x2, h 2x1, b 2x4, i 4x2 (rows x columns).</summary>
+    static readonly (char Letter, int Height, int Width)[] BearShapes = [('a', 1, 2), ('h', 2, 1), ('b', 2, 4), ('i', 4, 2)];
+
+    static void Bears(LevelSpec level, Dice dice, int strength)
+    {
+        var shapes = strength switch
+        {
+            1 => new[] { BearShapes[0] },
+            2 => new[] { BearShapes[0], BearShapes[1] },
+            _ => new[] { BearShapes[1], BearShapes[3] },
+        };
+        foreach (var shape in shapes)
+            PlaceBearPair(level, dice, shape);
+        AddGoal(level, Goal.Counted(GoalKind.Bear));
+    }
+
+    /// <summary>A bear and its mirror image, under jelly, in the lower half of the board.</summary>
+    static void PlaceBearPair(LevelSpec level, Dice dice, (char Letter, int Height, int Width) shape)
+    {
+        var anchors = dice.Shuffle(level.Map.Cells().Where(cell =>
+            cell.Row >= level.Rows / 2 && cell.Col + shape.Width <= level.Cols / 2));
+        foreach (var anchor in anchors)
+        {
+            var left = BearCells(anchor, shape.Height, shape.Width).ToList();
+            var mirrorAnchor = new Cell(anchor.Row, level.Cols - anchor.Col - shape.Width);
+            var right = BearCells(mirrorAnchor, shape.Height, shape.Width).ToList();
+            var all = left.Concat(right).ToList();
+            if (!all.All(cell => level.Map.Contains(cell) && level.Map[cell] && Spots.IsBare(level, cell)))
+                continue;
+            foreach (var cell in all)
+                level.Jelly[cell] = 1;
+            level.Bears[anchor] = shape.Letter;
+            level.Bears[mirrorAnchor] = shape.Letter;
+            return;
+        }
+    }
+
+    /// <summary>A bear's cells: upward from its bottom-left letter cell, rightward across.</summary>
+    public static IEnumerable<Cell> BearCells(Cell anchor, int height, int width) =>
+        from up in Enumerable.Range(0, height)
+        from across in Enumerable.Range(0, width)
+        select new Cell(anchor.Row - up, anchor.Col + across);
+
+    /// <summary>The border of a centred rectangle, clockwise from its top-left corner.</summary>
+    static List<Cell> Ring(LevelSpec level, int height, int width)
+    {
+        var top = (level.Rows - height) / 2;
+        var left = (level.Cols - width) / 2;
+        var bottom = top + height - 1;
+        var right = left + width - 1;
+        var ring = new List<Cell>();
+        for (var col = left; col <= right; col++) ring.Add(new Cell(top, col));
+        for (var row = top + 1; row <= bottom; row++) ring.Add(new Cell(row, right));
+        for (var col = right - 1; col >= left; col--) ring.Add(new Cell(bottom, col));
+        for (var row = bottom - 1; row > top; row--) ring.Add(new Cell(row, left));
+        return ring;
+    }
+}

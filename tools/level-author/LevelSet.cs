@@ -1,0 +1,72 @@
+namespace Morvelin.LevelAuthor;
+
+/// <summary>All 300 levels: the hand-made recipes where there is one, the seeded templates elsewhere.</summary>
+public static class LevelSet
+{
+    public static IReadOnlyList<LevelSpec> Build(IReadOnlyDictionary<int, LimitOverride> overrides) =>
+        Enumerable.Range(1, Schedule.LevelCount)
+            .Select(number => Finish(Draft(number), overrides.GetValueOrDefault(number)))
+            .ToList();
+
+    static LevelSpec Draft(int number) =>
+        Recipes.ByLevel.TryGetValue(number, out var recipe) ? Recipes.Build(recipe) : Templates.Generate(number);
+
+    /// <summary>Limits, countdowns, charge and offers, then the checks every level must pass.</summary>
+    static LevelSpec Finish(LevelSpec level, LimitOverride? limit)
+    {
+        if (level.Moves == 0)
+            level.Moves = Limits.EstimateMoves(level);
+        if (limit?.Moves is { } moves)
+            level.Moves = moves;
+        if (level.IsTimed)
+            level.TimeSeconds = limit?.Seconds ?? Limits.SecondsFor(level.Moves);
+        foreach (var cell in level.Timers.Where(countdown => countdown != 0).ToList())
+            level.Timers[cell] = Math.Max(Limits.MinMoves, level.Moves * level.TimerPercent / 100);
+        level.ChargeNeed = Curve.ChargeNeed(level.Number);
+        level.Offers.AddRange(Offers(level.Number));
+        Check(level);
+        return level;
+    }
+
+    /// <summary>Below level 35 a level offers only these pre-level items: the line breaker from 10, the bomb from 20, the rainbow from 30.</summary>
+    public static IEnumerable<PreLevelItem> Offers(int number)
+    {
+        if (number >= Schedule.AllPreLevelItemsFrom)
+            yield break;
+        if (number >= 10) yield return PreLevelItem.LineBreaker;
+        if (number >= 20) yield return PreLevelItem.Bomb;
+        if (number >= 30) yield return PreLevelItem.Rainbow;
+    }
+
+    static void Check(LevelSpec level)
+    {
+        if (level.Goals.Count == 0)
+            throw new InvalidOperationException($"level {level.Number} has no goal");
+        var resolved = GoalCounts.Resolved(level).Where(goal => goal.Amount <= 0).ToList();
+        if (resolved.Count > 0)
+            throw new InvalidOperationException($"level {level.Number}: goal {resolved[0].Describe()} has nothing to count");
+        var stranded = Refill.Unreachable(level);
+        if (stranded.Count > 0)
+            throw new InvalidOperationException($"level {level.Number}: no piece can ever reach {stranded[0]}");
+    }
+}
+
+/// <summary>The files of a level set, by file name under Levels/Screens.</summary>
+public static class LevelFiles
+{
+    public static string FileName(int number) => $"level_001_{number:000}.txt";
+
+    public static string HiddenFileName(int number) => $"level_001_{number:000}.hide.txt";
+
+    public static SortedDictionary<string, string> Render(IEnumerable<LevelSpec> levels)
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var level in levels)
+        {
+            files[FileName(level.Number)] = LevelWriter.Write(level);
+            if (LevelWriter.WriteHidden(level) is { } hidden)
+                files[HiddenFileName(level.Number)] = hidden;
+        }
+        return files;
+    }
+}

@@ -1,0 +1,119 @@
+namespace Morvelin.LevelAuthor;
+
+/// <summary>
+/// The seeded levels between the hand-made ones. Each is drawn from its level number alone: the newest
+/// element alone for two levels, then mixed with one older element, review levels of two older ones, and
+/// on every hard tenth level the newest with two others.
+/// </summary>
+public static class Templates
+{
+    public static LevelSpec Generate(int number)
+    {
+        var dice = new Dice(number * 7919 + 13);
+        var elements = ChooseElements(number, dice);
+        var (rows, cols) = ChooseSize(number, dice);
+        var shape = elements.Contains(Element.Portal) ? Shapes.Split : ChooseShape(number, dice);
+        var level = new LevelSpec(number, shape(rows, cols), ChooseColours(number, elements, dice));
+        var newest = elements.FirstOrDefault();
+        foreach (var element in elements.OrderBy(element => Elements.ShapesBoard(element) ? 0 : 1))
+            Elements.Apply(level, element, dice, Strength(number, element, newest, elements.Count));
+        level.IsTimed = elements.Contains(Element.Timed);
+        AddCookieGoalsIfNeeded(level, dice);
+        TopUp(level, dice);
+        return level;
+    }
+
+    /// <summary>Work a level of this number should ask for; the curve's load shapes the saw-tooth.</summary>
+    static double TargetWork(int number) => (7 + number / 25.0) * Curve.Load(number);
+
+    /// <summary>A level whose elements ask too little gets a cookie goal on top.</summary>
+    static void TopUp(LevelSpec level, Dice dice)
+    {
+        var missing = TargetWork(level.Number) - Limits.Work(level);
+        if (missing < 2 || level.HasGoal(GoalKind.Cookie))
+            return;
+        var amount = Math.Max(8, (int)Math.Round(missing * 10 / level.Colours));
+        level.Goals.Add(Goal.Cookies(dice.Next(0, level.Colours), amount));
+    }
+
+    /// <summary>Cookie goals for levels whose elements bring no goal of their own.</summary>
+    public static void AddCookieGoalsIfNeeded(LevelSpec level, Dice dice)
+    {
+        if (level.Goals.Count > 0)
+            return;
+        var count = Curve.Position(level.Number) < 5 ? 1 : 2;
+        var amount = (int)Math.Round(Curve.CookieAmount(level.Number) * Curve.Load(level.Number) * (count == 1 ? 1.0 : 0.7));
+        foreach (var colour in dice.Shuffle(Enumerable.Range(0, level.Colours)).Take(count).Order())
+            level.Goals.Add(Goal.Cookies(colour, amount));
+    }
+
+    static List<Element> ChooseElements(int number, Dice dice)
+    {
+        var known = Schedule.KnownBefore(number);
+        if (known.Count == 0)
+            return [];
+        var newest = LatestFocus(number, known, dice);
+        var older = known.Where(element => element != newest).ToList();
+        var age = number - Schedule.IntroLevel(newest);
+        var position = Curve.Position(number);
+        if (position == 10)
+            return AddCompatible([newest], older, 2, dice);
+        if (age <= 2 || older.Count == 0)
+            return [newest];
+        if ((position == 4 || position == 8) && older.Count >= 3)
+            return AddCompatible([], older, 2, dice);
+        return dice.Chance(65) ? AddCompatible([newest], older, 1, dice) : [newest];
+    }
+
+    /// <summary>The newest element, or once everything is known, any element in turn.</summary>
+    static Element LatestFocus(int number, IReadOnlyList<Element> known, Dice dice) =>
+        known.Count == Enum.GetValues<Element>().Length && number - Schedule.IntroLevel(known[^1]) > 4
+            ? dice.Pick(known)
+            : known[^1];
+
+    static List<Element> AddCompatible(List<Element> chosen, IReadOnlyList<Element> pool, int count, Dice dice)
+    {
+        var target = chosen.Count + count;
+        foreach (var candidate in dice.Shuffle(pool))
+        {
+            if (chosen.Count >= target)
+                break;
+            if (chosen.All(element => Elements.Compatible(element, candidate)))
+                chosen.Add(candidate);
+        }
+        return chosen;
+    }
+
+    /// <summary>First showings gentle, hard levels strong, an element mixed with two others a notch down.</summary>
+    static int Strength(int number, Element element, Element newest, int elementCount)
+    {
+        var age = number - Schedule.IntroLevel(element);
+        var strength = age <= 2 ? 1 : Curve.Position(number) >= 8 ? 3 : 2;
+        return elementCount >= 3 && element != newest ? strength - 1 : strength;
+    }
+
+    /// <summary>Boards grow from 7 by 7 to 9 by 9 over the first sixty levels, then vary.</summary>
+    static (int Rows, int Cols) ChooseSize(int number, Dice dice)
+    {
+        var smallest = number < 30 ? 7 : number < 60 ? 8 : 7;
+        var largest = number < 20 ? 8 : 9;
+        return (dice.Next(Math.Max(smallest, 8), largest + 1), dice.Next(smallest, largest + 1));
+    }
+
+    /// <summary>Breathers are plain rectangles; other outlines join the pool as the map goes on.</summary>
+    static Shapes.Maker ChooseShape(int number, Dice dice)
+    {
+        if (Curve.Position(number) == 1)
+            return Shapes.Rectangle;
+        var pool = Math.Min(Shapes.Library.Count, 3 + number / 30);
+        return Shapes.Library[dice.Next(0, pool)].Make;
+    }
+
+    /// <summary>Four colours on breathers and heavy obstacle levels, five as a rule, six now and then late on.</summary>
+    static int ChooseColours(int number, IReadOnlyCollection<Element> elements, Dice dice)
+    {
+        if (Curve.Position(number) == 1 || elements.Count >= 3 || (number < 30 && dice.Chance(40)))
+            return 4;
+        return number > 100 && elements.Count == 0 && dice.Chance(30) ? 6 : 5;
+    }
+}
