@@ -13,16 +13,37 @@ static class HelpCards
     public static readonly HelpCard[] All =
     [
         new("help_swap", "Swap two to match three!", (c, m) => { Row(c, 3, 1, 1, 3); Arrow(c); }),
-        new("help_line", "Match four for a striped cookie!", (c, m) => { Row(c, 2, 2, 2, 2); Result(c, k => CookieArt.LineBreaker(k, 2, vertical: true)); }),
-        new("help_bomb", "Match an L or T for a bomb!", (c, m) => { Row(c, 5, 5, 5); Result(c, k => CookieArt.Bomb(k, 5)); }),
-        new("help_rainbow", "Match five for a rainbow!", (c, m) => { Row(c, 6, 6, 6, 6, 6); }),
+        new("help_four", "Match four for a striped cookie!", (c, m) => { Row(c, 2, 2, 2, 2); Result(c, k => CookieArt.LineBreaker(k, 2, vertical: true)); }),
+        new("help_shape", "Match an L or T for a bomb!", (c, m) => { Row(c, 5, 5, 5); Result(c, k => CookieArt.Bomb(k, 5)); }),
+        new("help_five", "Match five for a rainbow!", (c, m) => { Row(c, 6, 6, 6, 6, 6); }),
         new("help_jelly", "Match on the jelly to clear it!", (c, m) => Over(c, m, "Textures/symbol/jelly1", 4)),
-        new("help_stone", "Match next to stones to break them!", (c, m) => Beside(c, k => Piece(k, m, "Textures/symbol/stone2"))),
+        new("help_stone", "Match next to stones to break them!", (c, m) => Beside(c, m, "Textures/symbol/stone2")),
         new("help_lock", "Match locked cookies to free them!", (c, m) => Over(c, m, "Textures/symbol/lock1", 1)),
-        new("help_chocolate", "Stop the chocolate from spreading!", (c, m) => Beside(c, k => Piece(k, m, "Textures/symbol/chocolate1"))),
-        new("help_cat", "Bring the cats to the bottom!", (c, m) => Beside(c, k => Piece(k, m, "Textures/symbol/f12"))),
+        new("help_chocolate", "Stop the chocolate from spreading!", (c, m) => Beside(c, m, "Textures/symbol/chocolate1")),
+        new("help_coconut", "Bring the coconuts to the bottom!", (c, m) => Beside(c, m, "Textures/symbol/move_stone1")),
+        new("help_cat", "Bring the cats to the bottom!", (c, m) => Beside(c, m, "Textures/symbol/f12")),
+        new("help_oil", "Match on the oil to wash it off!", (c, m) => Over(c, m, "Textures/symbol/oil1", 2)),
+        new("help_hardstone", "Only specials break hard stone!", (c, m) => { Row(c, 2, 2, 2, 2); Result(c, k => Piece(k, m, "Sprites/hardstone1")); }),
+        new("help_portal", "Pieces fall through the portals!", (c, m) => Pair(c, m, "Textures/symbol/portal_in", "Textures/symbol/portal_out")),
+        new("help_wall", "Pieces cannot pass the walls!", (c, m) => Beside(c, m, "Textures/map/map_bar_d1")),
+        new("help_timebomb", "Clear time bombs before they reach 0!", (c, m) => Beside(c, m, "Textures/symbol/timer_bomb2")),
+        new("help_egg", "Match beside eggs to hatch them!", (c, m) => Beside(c, m, "Textures/symbol/egg2")),
+        new("help_butterfly", "Match butterflies to set them free!", (c, m) => Beside(c, m, "Textures/symbol/fish3")),
+        new("help_factory", "Match beside the basket to fill it!", (c, m) => Beside(c, m, "Sprites/basket0_1")),
+        new("help_cake", "Match beside the cake to eat it up!", (c, m) => Cake(c, m)),
+        new("help_firefly", "Break the jar to free the fireflies!", (c, m) => Beside(c, m, "Textures/symbol/firefly_box")),
+        new("help_footcloth", "Match on the cloth to spread it!", (c, m) => Over(c, m, "Textures/symbol/footcloth", 5)),
+        new("help_road", "Pieces ride along the road!", (c, m) => Over(c, m, "Textures/map/map_road_bar", 6)),
+        new("help_monster", "Keep the monster from the top!", (c, m) => Beside(c, m, "Textures/symbol/monster")),
+        new("help_bear", "Clear the jelly to free the bears!", (c, m) => Pair(c, m, "Textures/symbol/jelly2", "Textures/symbol/bear")),
+        new("help_movestaticstone", "Break the falling stones!", (c, m) => Beside(c, m, "Textures/symbol/move_static_stone2")),
+        new("help_moveoil", "Oil moves with its cookie: match it!", (c, m) => Over(c, m, "Textures/symbol/moveoil1", 3)),
+        new("help_timed", "Meet the goals before time runs out!", (c, m) => Booster(c, m, "Textures/symbol/num20")),
+        new("help_goal_line", "Make striped cookies to reach the goal!", (c, m) => Booster(c, m, "Textures/symbol/target_line")),
+        new("help_goal_bomb", "Make bombs to reach the goal!", (c, m) => Booster(c, m, "Textures/symbol/target_bomb")),
+        new("help_goal_same", "Make rainbows to reach the goal!", (c, m) => Booster(c, m, "Textures/symbol/same")),
         new("help_hammer", "Tap the hammer, then a piece!", (c, m) => Booster(c, m, "Textures/ui/icon_hammer")),
-        new("help_booster_bomb", "Tap the bomb to blast an area!", (c, m) => Booster(c, m, "Textures/ui/icon_bomb")),
+        new("help_bomb", "Tap the bomb to blast an area!", (c, m) => Booster(c, m, "Textures/ui/icon_bomb")),
         new("help_same", "Clear every piece of one colour!", (c, m) => Booster(c, m, "Textures/ui/icon_same")),
     ];
 
@@ -59,10 +80,30 @@ static class HelpCards
         for (int i = 0; i < 3; i++) ArtKit.Inset(c, 84 + i * Cell, 40, Cell, 128, k => Piece(k, maker, layer));
     }
 
-    static void Beside(PaintCanvas c, Action<PaintCanvas> blocker)
+    static void Beside(PaintCanvas c, PictureMaker maker, string blocker)
     {
         Row(c, 3, 3, 3);
-        ArtKit.Inset(c, 180 - Cell / 2, 104, Cell, 128, blocker);
+        ArtKit.Inset(c, 180 - Cell / 2, 104, Cell, 128, k => Piece(k, maker, blocker));
+    }
+
+    /// <summary>Two pictures side by side under a row of cookies (an entrance and its exit, jelly and what it hides).</summary>
+    static void Pair(PaintCanvas c, PictureMaker maker, string first, string second)
+    {
+        Row(c, 1, 1, 1);
+        ArtKit.Inset(c, 180 - Cell - 6, 104, Cell, 128, k => Piece(k, maker, first));
+        ArtKit.Inset(c, 186, 104, Cell, 128, k => Piece(k, maker, second));
+    }
+
+    // The four quarters of one cake, beside a row that will eat into it.
+    static void Cake(PaintCanvas c, PictureMaker maker)
+    {
+        Row(c, 4, 4, 4);
+        string[] quarters = ["cake_left_top1", "cake_right_top1", "cake_left_bottom1", "cake_right_bottom1"];
+        for (int i = 0; i < 4; i++)
+        {
+            string path = "Textures/symbol/" + quarters[i];
+            ArtKit.Inset(c, 180 - Cell / 2 + (i % 2) * Cell / 2, 100 + (i / 2) * Cell / 2, Cell / 2, 128, k => Piece(k, maker, path));
+        }
     }
 
     static void Booster(PaintCanvas c, PictureMaker maker, string icon)

@@ -59,6 +59,13 @@ public class ShippedLevelsTests
         Assert.Equal(booster, ShippedLevels.Get(number).Data?.helpMagic);
 
     [Fact]
+    public void Every_help_picture_the_tool_can_name_is_painted()
+    {
+        var unpainted = HelpPictures.All.Except(HelpChecks.Painted).ToList();
+        Assert.True(unpainted.Count == 0, "not painted: " + string.Join(", ", unpainted));
+    }
+
+    [Fact]
     public void The_first_level_and_every_introduction_carry_a_tutorial()
     {
         var tutorials = Enum.GetValues<Element>().Select(Schedule.IntroLevel).Prepend(1);

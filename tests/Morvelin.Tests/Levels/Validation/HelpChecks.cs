@@ -7,12 +7,23 @@ public static class HelpChecks
 {
     static readonly string[] BoosterWords = ["hammer", "bomb", "same"];
 
+    /// <summary>The help pictures the game's art set paints, by name under "Textures/help/".</summary>
+    public static readonly IReadOnlySet<string> Painted = PaintedHelpPictures();
+
+    static IReadOnlySet<string> PaintedHelpPictures()
+    {
+        var maker = new Morvelin.Runtime.PictureMaker();
+        GameArt.Register(maker);
+        const string folder = "Textures/help/";
+        return maker.Paths.Where(p => p.StartsWith(folder, StringComparison.Ordinal)).Select(p => p[folder.Length..]).ToHashSet();
+    }
+
     public static IEnumerable<string> Problems(BoardView board)
     {
         var data = board.Data;
         if (!data.hasHelp)
             yield break;
-        if (data.helpImage == null || !HelpPictures.All.Contains(HelpPictures.NameOf(data.helpImage)))
+        if (data.helpImage == null || !Painted.Contains(HelpPictures.NameOf(data.helpImage)))
             yield return $"help picture \"{data.helpImage}\" is not one the game paints";
         if (data.helpMagic.Length > 0)
         {
