@@ -3,9 +3,9 @@ namespace Morvelin;
 /// <summary>The named sounds and tunes the screens, the board and the pieces ask for.</summary>
 public partial class AudioManager
 {
-    public const string ComboSoundPrefix = "Sound/sound_combo";
-    public const int FirstComboSound = 1;
-    public const int LastComboSound = 6;
+    const string ComboSoundPrefix = "Sound/sound_combo";
+    const int FirstComboSound = 1;
+    const int LastComboSound = 6;
 
     public void PlayBGMMenu() => StartSequence(CrossFadeBGM("Sound/music_menu"));
     public void PlayBGMGame() => StartSequence(CrossFadeBGM("Sound/music_gaming"));

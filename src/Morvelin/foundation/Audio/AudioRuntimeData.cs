@@ -24,28 +24,26 @@ public sealed class AudioRuntimeData
     public readonly float playInterval;
     public readonly float volumeScale;
 
-    long? lastPlayMs;
+    /// <summary>Real time since start-up of the last play; null while the sound has never played.</summary>
+    long? lastedPlayTimeMs;
 
-    public AudioRuntimeData(SoundClip? clip, string clipPath, long? lastedPlayMs, IReadOnlyList<string>? list,
+    public AudioRuntimeData(SoundClip? clip, string clipPath, long? lastedPlayTimeMs, IReadOnlyList<string>? list,
         float interval, float volumeScale, float clipLength)
     {
         this.clip = clip;
         this.clipPath = clipPath;
-        lastPlayMs = lastedPlayMs;
+        this.lastedPlayTimeMs = lastedPlayTimeMs;
         listPriorityClip = list ?? [];
         playInterval = interval == 0 ? DefaultPlayInterval : interval;
         this.volumeScale = volumeScale;
         this.clipLength = clipLength == OwnClipLength ? clip?.Length ?? 0f : clipLength;
     }
 
-    /// <summary>Real seconds since start-up of the last play; null while the sound has never played.</summary>
-    public float? lastedPlayTime => lastPlayMs / 1000f;
-
     /// <summary>True when the interval has passed since the last play (strictly), or it never played.</summary>
-    public bool MayPlayAt(long nowMs) => lastPlayMs is not { } last || nowMs > last + GameClock.ToMs(playInterval);
+    public bool MayPlayAt(long nowMs) => lastedPlayTimeMs is not { } last || nowMs > last + GameClock.ToMs(playInterval);
 
     /// <summary>True while the last play is still within the clip's length.</summary>
-    public bool IsSoundingAt(long nowMs) => lastPlayMs is { } last && nowMs < last + GameClock.ToMs(clipLength);
+    public bool IsSoundingAt(long nowMs) => lastedPlayTimeMs is { } last && nowMs < last + GameClock.ToMs(clipLength);
 
-    public void MarkPlayed(long nowMs) => lastPlayMs = nowMs;
+    public void MarkPlayed(long nowMs) => lastedPlayTimeMs = nowMs;
 }

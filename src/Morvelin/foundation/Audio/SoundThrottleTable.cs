@@ -23,7 +23,7 @@ public static class SoundThrottleTable
             new(Line, 0.09f, 0.5f, [BombLine]),
             new("Sound/sound_clear_stone", 0.09f, own, [BombLine]),
         };
-        // the first two combo pops also wait for the create sound, which they would drown
+        // the first two combo pops also give way to the create sound
         for (int combo = 0; combo <= 1; combo++) rows.Add(new(Combo + combo, 0.09f, own, [Bomb, Line, BombLine, Create]));
         for (int combo = 2; combo <= 7; combo++) rows.Add(new(Combo + combo, 0.09f, own, [Bomb, Line, BombLine]));
         rows.Add(new("Sound/sound_collect", 0.09f, own, []));
