@@ -40,7 +40,7 @@ public partial class AudioManager
             yield return Wait.Seconds(FadeStepSeconds);
         }
         // switched off while fading out: the new track waits, stopped, for the music to be switched on
-        if (bgmOff) source.Clip = clip;
+        if (bgmOff) TakeMusic(clip, loop: true);
         else StartMusic(clip, loop: true);
         while (source.Volume < FadedInVolume)
         {
@@ -73,11 +73,17 @@ public partial class AudioManager
 
     void StartMusic(SoundClip clip, bool loop)
     {
+        TakeMusic(clip, loop);
+        audioSourceBGM.Play();
+    }
+
+    /// <summary>Gives the music source its clip, stopped.</summary>
+    void TakeMusic(SoundClip clip, bool loop)
+    {
         var source = audioSourceBGM;
         source.Clip = clip;
         source.Stop();
         source.Loop = loop;
-        source.Play();
     }
 
     /// <summary>Loads a clip on a later frame through the resource cache (the loader itself when there is no cache).</summary>

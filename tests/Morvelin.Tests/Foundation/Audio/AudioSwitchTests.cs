@@ -62,8 +62,7 @@ public class AudioSwitchTests
     public void Music_switched_off_during_a_cross_fade_stays_off_until_switched_on()
     {
         using var t = new AudioGame();
-        t.Audio.PlayBGMMenu();
-        t.Host.StepUntil(() => t.Music.IsPlaying, 20, "the menu music");
+        t.Audio.PlayBGMSuccess(); // a tune that plays once, before the game music
         t.Audio.PlayBGMGame();
         t.Steps(10);
         t.Audio.BGMTurnOff();
@@ -73,6 +72,7 @@ public class AudioSwitchTests
 
         t.Audio.BGMTurnOn();
         Assert.True(t.Music.IsPlaying);
+        Assert.True(t.Music.Loop);
     }
 
     [Fact]
