@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvelin.Runtime;
 
 namespace Morvelin;
@@ -18,9 +19,18 @@ public abstract class SpinePool<TSelf> : Component where TSelf : SpinePool<TSelf
     /// <summary>Objects handed out and not yet returned, in the order they went out.</summary>
     public readonly List<SceneObject> listObjectUsing = new();
 
+    /// <summary>
+    /// Where the pool keeps its objects: pooled objects stay active (their tracks are cleared), so they
+    /// wait out of every camera's view.
+    /// </summary>
+    public static readonly Vector3 OffStage = new(-10_000f, -10_000f, 0f);
+
     public static TSelf? Instance => instance.Value is { IsAlive: true } live ? live : null;
 
-    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, (TSelf)this);
+    protected override void Awake()
+    {
+        if (ServiceInstance.ClaimOrDestroy(instance, (TSelf)this)) Owner.Position = OffStage;
+    }
 
     protected override void OnDestroy() => ServiceInstance.Release(instance, (TSelf)this);
 

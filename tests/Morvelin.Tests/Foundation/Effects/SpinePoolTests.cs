@@ -20,6 +20,7 @@ public class SpinePoolTests
         first.GetComponent<SpinePoolObject>()!.Recircle();
         Assert.Same(symbols.Owner, first.Parent);
         Assert.Equal(Vector3.Zero, first.LocalPosition);
+        Assert.Equal(SpriteSpineManager.OffStage, first.Position);
 
         var again = symbols.GetSpine(EffectsGame.Symbol, "same", "normal")!;
         Assert.Same(first, again);
