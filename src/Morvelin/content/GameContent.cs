@@ -19,6 +19,7 @@ public sealed class GameContent
     {
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
+        GameEffects.Register(engine, pictures);
         pictures.AttachTo(engine);
         var sounds = new SoundMaker();
         GameSounds.Register(sounds);

@@ -1,0 +1,14 @@
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>The game's particle effects and skeletal objects as object templates, with the pictures they are drawn with.</summary>
+public static class GameEffects
+{
+    public static void Register(Engine engine, PictureMaker pictures)
+    {
+        EffectArt.Register(pictures);
+        ParticleEffects.Register(engine.Resources);
+        SkeletalObjects.Register(engine.Resources);
+    }
+}
