@@ -7,7 +7,7 @@ public static class CurveTable
 {
     public const string FileName = "levels.md";
 
-    public static string Write(IEnumerable<LevelSpec> levels)
+    public static string Write(IEnumerable<LevelPlan> levels)
     {
         var text = new StringBuilder();
         text.Append("# The levels\n\n");
@@ -22,6 +22,6 @@ public static class CurveTable
         return text.ToString();
     }
 
-    static string Limit(LevelSpec level) =>
+    static string Limit(LevelPlan level) =>
         level.IsTimed ? $"{level.TimeSeconds} s ({level.Moves} moves)" : $"{level.Moves} moves";
 }

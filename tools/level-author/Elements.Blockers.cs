@@ -5,7 +5,7 @@ public static partial class Elements
     /// <summary>Stones thicken as the map goes on: one layer at first, up to five from level 45.</summary>
     static int StoneLayerCap(int level) => level < 25 ? 1 : level < 35 ? 2 : level < 45 ? 3 : 5;
 
-    static void Stones(LevelSpec level, Dice dice, int strength)
+    static void Stones(LevelPlan level, Dice dice, int strength)
     {
         var cap = StoneLayerCap(level.Number);
         var cells = Spots.MirroredBare(level, dice, 4 + 3 * strength, LowerBandTop(level), level.Rows - 1);
@@ -17,7 +17,7 @@ public static partial class Elements
     }
 
     /// <summary>Hard stone ignores neighbouring matches, so these levels drop extra line breakers.</summary>
-    static void HardStones(LevelSpec level, Dice dice, int strength)
+    static void HardStones(LevelPlan level, Dice dice, int strength)
     {
         foreach (var cell in Spots.MirroredBare(level, dice, 2 + strength, LowerBandTop(level), level.Rows - 1))
             level.HardStones[cell] = Math.Min(strength, dice.Next(1, 3));
@@ -27,7 +27,7 @@ public static partial class Elements
     }
 
     /// <summary>Chocolate starts in the two bottom corners and spreads from there.</summary>
-    static void Chocolate(LevelSpec level, Dice dice, int strength)
+    static void Chocolate(LevelPlan level, Dice dice, int strength)
     {
         var size = strength == 1 ? 2 : 3;
         var corners = Spots.Block(level, level.Rows - size, 0, size, size)
@@ -42,7 +42,7 @@ public static partial class Elements
     }
 
     /// <summary>Coconuts start at the top; more fall in while the goal asks for more than the board holds.</summary>
-    static void Coconuts(LevelSpec level, Dice dice, int strength)
+    static void Coconuts(LevelPlan level, Dice dice, int strength)
     {
         var cells = Spots.MirroredBare(level, dice, 1 + strength, 0, 1);
         foreach (var cell in cells)
@@ -50,14 +50,14 @@ public static partial class Elements
         AddGoal(level, new Goal(GoalKind.Coconut, cells.Count + strength - 1));
     }
 
-    static void MoveStaticStones(LevelSpec level, Dice dice, int strength)
+    static void MoveStaticStones(LevelPlan level, Dice dice, int strength)
     {
         foreach (var cell in Spots.MirroredBare(level, dice, 2 + strength, 0, 2))
             level.MoveStatic[cell] = dice.Next(1, strength + 1);
         AddGoal(level, Goal.Counted(GoalKind.MoveStaticStone));
     }
 
-    static void Fireflies(LevelSpec level, Dice dice, int strength)
+    static void Fireflies(LevelPlan level, Dice dice, int strength)
     {
         var count = strength == 1 ? 2 : 4;
         foreach (var cell in Spots.MirroredBare(level, dice, count, LowerBandTop(level), level.Rows - 2))
@@ -66,7 +66,7 @@ public static partial class Elements
     }
 
     /// <summary>One cake in the middle, two side by side on wide boards at higher strength.</summary>
-    static void Cakes(LevelSpec level, Dice dice, int strength)
+    static void Cakes(LevelPlan level, Dice dice, int strength)
     {
         var top = level.Rows / 2 - 1;
         var lefts = strength > 1 && level.Cols >= 8
@@ -81,7 +81,7 @@ public static partial class Elements
     }
 
     /// <summary>Factories stand on the side walls and feed a cookie goal of their colour.</summary>
-    static void Factories(LevelSpec level, Dice dice, int strength)
+    static void Factories(LevelPlan level, Dice dice, int strength)
     {
         var colour = dice.Next(1, level.Colours + 1);
         var row = level.Rows / 2;
@@ -91,7 +91,7 @@ public static partial class Elements
         AddGoal(level, Goal.Cookies(colour - 1, 14 + 6 * strength));
     }
 
-    static void AddRatio(LevelSpec level, string key, int value)
+    static void AddRatio(LevelPlan level, string key, int value)
     {
         if (!level.Ratios.Any(ratio => ratio.Key == key))
             level.Ratios.Add((key, value));

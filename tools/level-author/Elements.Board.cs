@@ -3,7 +3,7 @@ namespace Morvelin.LevelAuthor;
 public static partial class Elements
 {
     /// <summary>On a split board every column carries its pieces across the gap through a portal.</summary>
-    static void Portals(LevelSpec level)
+    static void Portals(LevelPlan level)
     {
         var gap = Shapes.SplitGapRow(level.Rows);
         for (var col = 0; col < level.Cols; col++)
@@ -16,7 +16,7 @@ public static partial class Elements
     }
 
     /// <summary>Upright walls either side of the middle columns; a short flat one at higher strength.</summary>
-    static void Walls(LevelSpec level, Dice dice, int strength)
+    static void Walls(LevelPlan level, Dice dice, int strength)
     {
         var left = level.Cols / 2 - 2;
         var top = level.Rows / 3;
@@ -32,14 +32,14 @@ public static partial class Elements
         }
     }
 
-    static void AddWall(LevelSpec level, Cell a, Cell b)
+    static void AddWall(LevelPlan level, Cell a, Cell b)
     {
         if (Spots.AllOnBoard(level, [a, b]) && !level.Walls.Contains((a, b)))
             level.Walls.Add((a, b));
     }
 
     /// <summary>A closed conveyor loop round the middle of the board, laid only over plain cells.</summary>
-    static void Road(LevelSpec level, int strength)
+    static void Road(LevelPlan level, int strength)
     {
         for (var size = 2 + strength; size >= 2; size--)
         {

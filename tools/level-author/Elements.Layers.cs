@@ -2,7 +2,7 @@ namespace Morvelin.LevelAuthor;
 
 public static partial class Elements
 {
-    static void Jelly(LevelSpec level, Dice dice, int strength)
+    static void Jelly(LevelPlan level, Dice dice, int strength)
     {
         var size = 1 + 2 * strength;
         var cells = dice.Next(0, 4) switch
@@ -17,10 +17,10 @@ public static partial class Elements
         AddGoal(level, Goal.Counted(GoalKind.Jelly));
     }
 
-    static bool OnBoard(LevelSpec level, Cell cell) => level.Map.Contains(cell) && level.Map[cell];
+    static bool OnBoard(LevelPlan level, Cell cell) => level.Map.Contains(cell) && level.Map[cell];
 
     /// <summary>Jelly lies under pieces a match can clear, never under blockers or on a road.</summary>
-    static bool TakesJelly(LevelSpec level, Cell cell)
+    static bool TakesJelly(LevelPlan level, Cell cell)
     {
         var code = level.Symbols[cell];
         return (code == PieceCodes.Random || PieceCodes.IsCookie(code)) && level.HardStones[cell] == 0
@@ -28,14 +28,14 @@ public static partial class Elements
             && !level.Roads.Any(road => road.Contains(cell));
     }
 
-    static void Locks(LevelSpec level, Dice dice, int strength)
+    static void Locks(LevelPlan level, Dice dice, int strength)
     {
         foreach (var cell in Spots.MirroredBare(level, dice, 4 + 2 * strength, 1, level.Rows - 1))
             level.Locks[cell] = strength > 1 && dice.Chance(30 * (strength - 1)) ? 2 : 1;
         AddGoal(level, Goal.Counted(GoalKind.Lock));
     }
 
-    static void Oil(LevelSpec level, Dice dice, int strength)
+    static void Oil(LevelPlan level, Dice dice, int strength)
     {
         foreach (var cell in Spots.MirroredBare(level, dice, 5 + 2 * strength, 1, level.Rows - 1))
             level.Oil[cell] = strength == MaxStrength && dice.Chance(40) ? 2 : 1;
@@ -43,7 +43,7 @@ public static partial class Elements
     }
 
     /// <summary>A strip in the middle starts covered; the rest of the board is to be covered.</summary>
-    static void Footcloth(LevelSpec level, Dice dice, int strength)
+    static void Footcloth(LevelPlan level, Dice dice, int strength)
     {
         var width = 4 - strength;
         foreach (var cell in Spots.Centre(level, 1, width).Where(cell => level.Map[cell]))
@@ -54,7 +54,7 @@ public static partial class Elements
         AddGoal(level, Goal.Counted(GoalKind.Footcloth));
     }
 
-    static void MovableOil(LevelSpec level, Dice dice, int strength)
+    static void MovableOil(LevelPlan level, Dice dice, int strength)
     {
         foreach (var cell in Spots.MirroredBare(level, dice, 4 + 2 * strength, 1, level.Rows - 1))
             level.MovableOil[cell] = strength == MaxStrength && dice.Chance(40) ? 2 : 1;
@@ -63,7 +63,7 @@ public static partial class Elements
     /// <summary>Bear letters by their rectangle: a 1x2, h 2x1, b 2x4, i 4x2 (rows x columns).</summary>
     static readonly (char Letter, int Height, int Width)[] BearShapes = [('a', 1, 2), ('h', 2, 1), ('b', 2, 4), ('i', 4, 2)];
 
-    static void Bears(LevelSpec level, Dice dice, int strength)
+    static void Bears(LevelPlan level, Dice dice, int strength)
     {
         var shapes = strength switch
         {
@@ -77,7 +77,7 @@ public static partial class Elements
     }
 
     /// <summary>A bear and its mirror image, under jelly, in the lower half of the board.</summary>
-    static void PlaceBearPair(LevelSpec level, Dice dice, (char Letter, int Height, int Width) shape)
+    static void PlaceBearPair(LevelPlan level, Dice dice, (char Letter, int Height, int Width) shape)
     {
         var anchors = dice.Shuffle(level.Map.Cells().Where(cell =>
             cell.Row >= level.Rows / 2 && cell.Col + shape.Width <= level.Cols / 2));
@@ -104,7 +104,7 @@ public static partial class Elements
         select new Cell(anchor.Row - up, anchor.Col + across);
 
     /// <summary>The border of a centred rectangle, clockwise from its top-left corner.</summary>
-    static List<Cell> Ring(LevelSpec level, int height, int width)
+    static List<Cell> Ring(LevelPlan level, int height, int width)
     {
         var top = (level.Rows - height) / 2;
         var left = (level.Cols - width) / 2;

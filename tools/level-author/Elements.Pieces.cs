@@ -3,7 +3,7 @@ namespace Morvelin.LevelAuthor;
 public static partial class Elements
 {
     /// <summary>Cats start in the top rows; from their fifth level on they may have to leave by marked exits.</summary>
-    static void Cats(LevelSpec level, Dice dice, int strength)
+    static void Cats(LevelPlan level, Dice dice, int strength)
     {
         var cells = Spots.MirroredBare(level, dice, strength, 0, 1);
         var secondKind = strength == MaxStrength && cells.Count > 1;
@@ -18,7 +18,7 @@ public static partial class Elements
     }
 
     /// <summary>Exits at the foot of every column a cat starts in and of its neighbours.</summary>
-    static void MarkExits(LevelSpec level, IEnumerable<Cell> cats)
+    static void MarkExits(LevelPlan level, IEnumerable<Cell> cats)
     {
         var columns = cats.SelectMany(cat => new[] { cat.Col - 1, cat.Col, cat.Col + 1 })
             .Where(col => col >= 0 && col < level.Cols).Distinct().Order();
@@ -30,21 +30,21 @@ public static partial class Elements
         }
     }
 
-    static void Eggs(LevelSpec level, Dice dice, int strength)
+    static void Eggs(LevelPlan level, Dice dice, int strength)
     {
         PlaceTool(level, Spots.MirroredBare(level, dice, 3 + strength, 1, level.Rows - 1), PieceCodes.EggTool);
         if (strength > 1)
             AddRatio(level, "radio_tool_11", 25);
     }
 
-    static void Butterflies(LevelSpec level, Dice dice, int strength) =>
+    static void Butterflies(LevelPlan level, Dice dice, int strength) =>
         PlaceTool(level, Spots.MirroredBare(level, dice, 2 + strength, 1, level.Rows - 1), PieceCodes.ButterflyTool);
 
     /// <summary>
     /// Time bombs keep off the last column, which one of the two readings of the timer grid skips, and off
     /// the first so the mirrored pairs stay clear of it too. Their countdown follows the move limit.
     /// </summary>
-    static void TimeBombs(LevelSpec level, Dice dice, int strength)
+    static void TimeBombs(LevelPlan level, Dice dice, int strength)
     {
         var cells = Spots.Mirrored(level, dice, 1 + strength, 1, level.Rows - 1,
             cell => Spots.IsBare(level, cell) && cell.Col > 0 && cell.Col < level.Cols - 1);
@@ -60,7 +60,7 @@ public static partial class Elements
     /// Monsters start at the foot of a column under a gap in the board: they climb one cell a move but the gap
     /// stops them short of the top, so they crowd the board without ending the level.
     /// </summary>
-    static void Monsters(LevelSpec level, Dice dice, int strength)
+    static void Monsters(LevelPlan level, Dice dice, int strength)
     {
         var columns = strength == 1 ? new[] { 1 } : new[] { 1, level.Cols - 2 };
         var gapRow = level.Rows - 4;
@@ -78,7 +78,7 @@ public static partial class Elements
     }
 
     /// <summary>Tool pieces stand on fixed cookies so their colour is always one of the level's.</summary>
-    static void PlaceTool(LevelSpec level, IEnumerable<Cell> cells, int tool)
+    static void PlaceTool(LevelPlan level, IEnumerable<Cell> cells, int tool)
     {
         foreach (var cell in cells)
         {

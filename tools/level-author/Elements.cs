@@ -8,7 +8,7 @@ public static partial class Elements
 {
     public const int MaxStrength = 3;
 
-    public static void Apply(LevelSpec level, Element element, Dice dice, int strength)
+    public static void Apply(LevelPlan level, Element element, Dice dice, int strength)
     {
         strength = Math.Clamp(strength, 1, MaxStrength);
         switch (element)
@@ -70,9 +70,9 @@ public static partial class Elements
     }
 
     /// <summary>Rows from the top of the band where blockers sit: the lower two thirds of the board.</summary>
-    static int LowerBandTop(LevelSpec level) => level.Rows / 3;
+    static int LowerBandTop(LevelPlan level) => level.Rows / 3;
 
-    static void AddGoal(LevelSpec level, Goal goal)
+    static void AddGoal(LevelPlan level, Goal goal)
     {
         if (!level.HasGoal(goal.Kind))
             level.Goals.Add(goal);

@@ -3,7 +3,7 @@ namespace Morvelin.LevelAuthor;
 /// <summary>What the game will count on the built board for the goals it counts itself.</summary>
 public static class GoalCounts
 {
-    public static int Count(LevelSpec level, GoalKind kind) => kind switch
+    public static int Count(LevelPlan level, GoalKind kind) => kind switch
     {
         GoalKind.Stone => Cells(level, cell => PieceCodes.IsStone(level.Symbols[cell]) && !Overwritten(level, cell)),
         GoalKind.HardStone => Cells(level, cell => level.HardStones[cell] > 0),
@@ -18,11 +18,11 @@ public static class GoalCounts
     };
 
     /// <summary>The goals with the amounts the player will see.</summary>
-    public static IEnumerable<Goal> Resolved(LevelSpec level) =>
+    public static IEnumerable<Goal> Resolved(LevelPlan level) =>
         level.Goals.Select(goal => goal.IsCounted ? goal with { Amount = Count(level, goal.Kind) } : goal);
 
     /// <summary>Oil covers only coloured pieces: cookies, breakers, rainbows, butterflies, time bombs.</summary>
-    public static bool TakesOil(LevelSpec level, Cell cell)
+    public static bool TakesOil(LevelPlan level, Cell cell)
     {
         var code = level.Symbols[cell];
         var coloured = code == PieceCodes.Random || PieceCodes.IsCookie(code) || code == PieceCodes.Rainbow;
@@ -30,7 +30,7 @@ public static class GoalCounts
     }
 
     /// <summary>Locks stay off blockers, and later layers (hard stone, fireflies, movable oil) clear them.</summary>
-    public static bool TakesLock(LevelSpec level, Cell cell)
+    public static bool TakesLock(LevelPlan level, Cell cell)
     {
         var code = level.Symbols[cell];
         var blocker = PieceCodes.IsStone(code) || code == 'F' || PieceCodes.IsChocolate(code) || code == PieceCodes.Cake;
@@ -38,10 +38,10 @@ public static class GoalCounts
     }
 
     /// <summary>Factories, hard stones and firefly boxes replace whatever the symbol grid put there.</summary>
-    static bool Overwritten(LevelSpec level, Cell cell) =>
+    static bool Overwritten(LevelPlan level, Cell cell) =>
         level.Factories[cell] != 'z' || level.HardStones[cell] > 0 || level.Fireflies[cell] > 0;
 
-    static bool OnRoad(LevelSpec level, Cell cell) => level.Roads.Any(road => road.Contains(cell));
+    static bool OnRoad(LevelPlan level, Cell cell) => level.Roads.Any(road => road.Contains(cell));
 
-    static int Cells(LevelSpec level, Func<Cell, bool> test) => level.PlayCells.Count(test);
+    static int Cells(LevelPlan level, Func<Cell, bool> test) => level.PlayCells.Count(test);
 }

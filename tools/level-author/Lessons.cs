@@ -17,7 +17,7 @@ public static class Lessons
 {
     const char Taught = '0';
 
-    public static void TeachSwap(LevelSpec level, SwapKind kind, string picture, Dice dice)
+    public static void TeachSwap(LevelPlan level, SwapKind kind, string picture, Dice dice)
     {
         foreach (var anchor in Anchors(level))
         {
@@ -26,21 +26,21 @@ public static class Lessons
                 continue;
             foreach (var (cell, colour) in colours)
                 level.Symbols[cell] = colour;
-            level.Help = new HelpSpec(picture) { Swap = swap };
+            level.Help = new HelpPlan(picture) { Swap = swap };
             FillFixed(level, dice);
             return;
         }
         throw new InvalidOperationException($"level {level.Number}: no room for the {kind} lesson");
     }
 
-    public static void TeachBooster(LevelSpec level, Booster booster)
+    public static void TeachBooster(LevelPlan level, Booster booster)
     {
         var target = Anchors(level).First(cell => Takes(level, cell));
-        level.Help = new HelpSpec(HelpPictures.For(booster)) { Booster = new BoosterLesson(booster, target) };
+        level.Help = new HelpPlan(HelpPictures.For(booster)) { Booster = new BoosterLesson(booster, target) };
     }
 
     /// <summary>Gives every random cookie of the board a fixed colour that lines up with nothing.</summary>
-    public static void FillFixed(LevelSpec level, Dice dice)
+    public static void FillFixed(LevelPlan level, Dice dice)
     {
         foreach (var cell in level.PlayCells.Where(cell => Takes(level, cell)).ToList())
         {
@@ -51,11 +51,11 @@ public static class Lessons
     }
 
     /// <summary>Lesson spots from the middle of the board outwards, lower rows first.</summary>
-    static IEnumerable<Cell> Anchors(LevelSpec level) =>
+    static IEnumerable<Cell> Anchors(LevelPlan level) =>
         level.Map.Cells().OrderBy(cell => Math.Abs(cell.Row - level.Rows * 2 / 3) * 3 + Math.Abs(2 * cell.Col - level.Cols + 3));
 
     /// <summary>A plain random cookie free of anything that would stop it moving.</summary>
-    static bool Takes(LevelSpec level, Cell cell) =>
+    static bool Takes(LevelPlan level, Cell cell) =>
         level.Map.Contains(cell) && level.IsFree(cell) && level.Oil[cell] == 0 && level.Locks[cell] == 0
         && level.MovableOil[cell] == 0;
 
@@ -81,7 +81,7 @@ public static class Lessons
     /// Whether <paramref name="colour"/> on <paramref name="cell"/> would complete a run of three with cookies
     /// already fixed on the board or about to be (<paramref name="planned"/>).
     /// </summary>
-    static bool MakesRun(LevelSpec level, IReadOnlyDictionary<Cell, char>? planned, Cell cell, char colour)
+    static bool MakesRun(LevelPlan level, IReadOnlyDictionary<Cell, char>? planned, Cell cell, char colour)
     {
         foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
         {
@@ -95,7 +95,7 @@ public static class Lessons
         return false;
     }
 
-    static char? ColourAt(LevelSpec level, IReadOnlyDictionary<Cell, char>? planned, Cell cell)
+    static char? ColourAt(LevelPlan level, IReadOnlyDictionary<Cell, char>? planned, Cell cell)
     {
         if (planned != null && planned.TryGetValue(cell, out var colour))
             return colour;

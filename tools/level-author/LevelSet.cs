@@ -3,16 +3,16 @@ namespace Morvelin.LevelAuthor;
 /// <summary>All 300 levels: the hand-made recipes where there is one, the seeded templates elsewhere.</summary>
 public static class LevelSet
 {
-    public static IReadOnlyList<LevelSpec> Build(IReadOnlyDictionary<int, LimitOverride> overrides) =>
+    public static IReadOnlyList<LevelPlan> Build(IReadOnlyDictionary<int, LimitOverride> overrides) =>
         Enumerable.Range(1, Schedule.LevelCount)
             .Select(number => Finish(Draft(number), overrides.GetValueOrDefault(number)))
             .ToList();
 
-    static LevelSpec Draft(int number) =>
+    static LevelPlan Draft(int number) =>
         Recipes.ByLevel.TryGetValue(number, out var recipe) ? Recipes.Build(recipe) : Templates.Generate(number);
 
     /// <summary>Limits, countdowns, charge and offers, then the checks every level must pass.</summary>
-    static LevelSpec Finish(LevelSpec level, LimitOverride? limit)
+    static LevelPlan Finish(LevelPlan level, LimitOverride? limit)
     {
         if (level.Moves == 0)
             level.Moves = Limits.EstimateMoves(level);
@@ -38,7 +38,7 @@ public static class LevelSet
         if (number >= 30) yield return PreLevelItem.Rainbow;
     }
 
-    static void Check(LevelSpec level)
+    static void Check(LevelPlan level)
     {
         if (level.Goals.Count == 0)
             throw new InvalidOperationException($"level {level.Number} has no goal");
@@ -58,7 +58,7 @@ public static class LevelFiles
 
     public static string HiddenFileName(int number) => $"level_001_{number:000}.hide.txt";
 
-    public static SortedDictionary<string, string> Render(IEnumerable<LevelSpec> levels)
+    public static SortedDictionary<string, string> Render(IEnumerable<LevelPlan> levels)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var level in levels)

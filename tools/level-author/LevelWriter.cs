@@ -1,13 +1,13 @@
 namespace Morvelin.LevelAuthor;
 
 /// <summary>
-/// Writes a <see cref="LevelSpec"/> in the level text format. Each section is written the way its parser
+/// Writes a <see cref="LevelPlan"/> in the level text format. Each section is written the way its parser
 /// reads it: map rows end with a comma, comma lists by cell order (tool, timer) never do, digit grids have
 /// no separators, point lists stand inline. Empty layers are left out.
 /// </summary>
 public static class LevelWriter
 {
-    public static string Write(LevelSpec level)
+    public static string Write(LevelPlan level)
     {
         var text = new SectionText();
         text.Nest("config", config =>
@@ -30,7 +30,7 @@ public static class LevelWriter
     }
 
     /// <summary>The companion file naming the pieces hidden under stones and chocolate, or null when none are.</summary>
-    public static string? WriteHidden(LevelSpec level)
+    public static string? WriteHidden(LevelPlan level)
     {
         if (!level.HasHiddenPieces)
             return null;
@@ -39,7 +39,7 @@ public static class LevelWriter
             .ToString();
     }
 
-    static void WriteScreen(SectionText screen, LevelSpec level)
+    static void WriteScreen(SectionText screen, LevelPlan level)
     {
         screen.Block("map", Rows(level.Map, cells => string.Concat(cells.Select(on => on ? "1," : "0,"))));
         screen.Inline("new", string.Join(" ", Spawners(level).Select(cell => cell.ToPoint(level.Rows))));
@@ -67,12 +67,12 @@ public static class LevelWriter
     }
 
     /// <summary>New pieces enter at the topmost cell of every column.</summary>
-    public static IEnumerable<Cell> Spawners(LevelSpec level) =>
+    public static IEnumerable<Cell> Spawners(LevelPlan level) =>
         Enumerable.Range(0, level.Cols)
             .Select(col => Enumerable.Range(0, level.Rows).Select(row => new Cell(row, col)).FirstOrDefault(cell => level.Map[cell], new Cell(-1, col)))
             .Where(cell => cell.Row >= 0);
 
-    static void WriteHelp(SectionText section, LevelSpec level, HelpSpec help)
+    static void WriteHelp(SectionText section, LevelPlan level, HelpPlan help)
     {
         section.Inline("help_png_begin", help.Picture);
         if (help.Swap is { } swap)
@@ -90,7 +90,7 @@ public static class LevelWriter
         }
     }
 
-    static void WriteGoals(SectionText target, LevelSpec level)
+    static void WriteGoals(SectionText target, LevelPlan level)
     {
         foreach (var goal in level.Goals)
         {

@@ -13,18 +13,18 @@ public static class Limits
     /// <summary>Seconds a timed level gives per move of its estimate.</summary>
     public const int SecondsPerMove = 5;
 
-    public static int EstimateMoves(LevelSpec level)
+    public static int EstimateMoves(LevelPlan level)
     {
         var moves = (int)Math.Ceiling(BaseMoves + Work(level) * Curve.Generosity(level.Number));
         return Math.Clamp(moves, MinMoves, MaxMoves);
     }
 
     /// <summary>Roughly the moves a good player needs for every goal of the level.</summary>
-    public static double Work(LevelSpec level) => GoalCounts.Resolved(level).Sum(goal => Work(level, goal));
+    public static double Work(LevelPlan level) => GoalCounts.Resolved(level).Sum(goal => Work(level, goal));
 
     public static int SecondsFor(int moves) => (moves * SecondsPerMove + 4) / 5 * 5;
 
-    static double Work(LevelSpec level, Goal goal) => goal.Kind switch
+    static double Work(LevelPlan level, Goal goal) => goal.Kind switch
     {
         GoalKind.Cookie => goal.Amount * level.Colours / 10.0,
         GoalKind.Stone => LayerSum(level, cell => PieceCodes.IsStone(level.Symbols[cell]) ? level.Symbols[cell] - 'A' + 1 : 0) * 0.45,
@@ -45,5 +45,5 @@ public static class Limits
         _ => 0,
     };
 
-    static int LayerSum(LevelSpec level, Func<Cell, int> layers) => level.PlayCells.Sum(layers);
+    static int LayerSum(LevelPlan level, Func<Cell, int> layers) => level.PlayCells.Sum(layers);
 }

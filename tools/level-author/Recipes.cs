@@ -76,10 +76,10 @@ public static class Recipes
         }))
         .ToDictionary(recipe => recipe.Level);
 
-    public static LevelSpec Build(Recipe recipe)
+    public static LevelPlan Build(Recipe recipe)
     {
         var dice = new Dice(recipe.Level * 104729 + 7);
-        var level = new LevelSpec(recipe.Level, recipe.Shape(recipe.Rows, recipe.Cols), recipe.Colours)
+        var level = new LevelPlan(recipe.Level, recipe.Shape(recipe.Rows, recipe.Cols), recipe.Colours)
         {
             NewElement = recipe.New,
             IsTimed = recipe.Features.Contains(Element.Timed),

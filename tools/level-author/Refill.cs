@@ -7,7 +7,7 @@ namespace Morvelin.LevelAuthor;
 /// </summary>
 public static class Refill
 {
-    public static IReadOnlyList<Cell> Unreachable(LevelSpec level)
+    public static IReadOnlyList<Cell> Unreachable(LevelPlan level)
     {
         var reached = new Grid<bool>(level.Rows, level.Cols, false);
         foreach (var spawner in LevelWriter.Spawners(level))
@@ -24,7 +24,7 @@ public static class Refill
         return level.PlayCells.Where(cell => !reached[cell]).ToList();
     }
 
-    static IEnumerable<Cell> Sources(LevelSpec level, Cell cell)
+    static IEnumerable<Cell> Sources(LevelPlan level, Cell cell)
     {
         var above = cell.Offset(-1, 0);
         if (!level.Walls.Contains((above, cell)) && !level.Walls.Contains((cell, above)))
@@ -35,6 +35,6 @@ public static class Refill
             yield return portal.Entrance;
     }
 
-    static IEnumerable<Cell> OnBoard(LevelSpec level, IEnumerable<Cell> cells) =>
+    static IEnumerable<Cell> OnBoard(LevelPlan level, IEnumerable<Cell> cells) =>
         cells.Where(cell => level.Map.Contains(cell) && level.Map[cell]);
 }

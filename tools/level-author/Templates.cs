@@ -7,13 +7,13 @@ namespace Morvelin.LevelAuthor;
 /// </summary>
 public static class Templates
 {
-    public static LevelSpec Generate(int number)
+    public static LevelPlan Generate(int number)
     {
         var dice = new Dice(number * 7919 + 13);
         var elements = ChooseElements(number, dice);
         var (rows, cols) = ChooseSize(number, dice);
         var shape = elements.Contains(Element.Portal) ? Shapes.Split : ChooseShape(number, dice);
-        var level = new LevelSpec(number, shape(rows, cols), ChooseColours(number, elements, dice));
+        var level = new LevelPlan(number, shape(rows, cols), ChooseColours(number, elements, dice));
         var newest = elements.FirstOrDefault();
         foreach (var element in elements.OrderBy(element => Elements.ShapesBoard(element) ? 0 : 1))
             Elements.Apply(level, element, dice, Strength(number, element, newest, elements.Count));
@@ -27,7 +27,7 @@ public static class Templates
     static double TargetWork(int number) => (7 + number / 25.0) * Curve.Load(number);
 
     /// <summary>A level whose elements ask too little gets a cookie goal on top.</summary>
-    static void TopUp(LevelSpec level, Dice dice)
+    static void TopUp(LevelPlan level, Dice dice)
     {
         var missing = TargetWork(level.Number) - Limits.Work(level);
         if (missing < 2 || level.HasGoal(GoalKind.Cookie))
@@ -37,7 +37,7 @@ public static class Templates
     }
 
     /// <summary>Cookie goals for levels whose elements bring no goal of their own.</summary>
-    public static void AddCookieGoalsIfNeeded(LevelSpec level, Dice dice)
+    public static void AddCookieGoalsIfNeeded(LevelPlan level, Dice dice)
     {
         if (level.Goals.Count > 0)
             return;

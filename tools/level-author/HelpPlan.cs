@@ -1,7 +1,7 @@
 namespace Morvelin.LevelAuthor;
 
 /// <summary>A tutorial: its picture and what it teaches, a swap or a booster.</summary>
-public sealed record HelpSpec(string Picture)
+public sealed record HelpPlan(string Picture)
 {
     public SwapLesson? Swap { get; init; }
     public BoosterLesson? Booster { get; init; }

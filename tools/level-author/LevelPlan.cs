@@ -5,9 +5,9 @@ namespace Morvelin.LevelAuthor;
 /// <see cref="LevelWriter"/> turns it into text. Symbols use the file's piece codes ('*' a random cookie,
 /// '0'..'5' a cookie of that colour, 'Z' nothing).
 /// </summary>
-public sealed class LevelSpec
+public sealed class LevelPlan
 {
-    public LevelSpec(int number, Grid<bool> map, int colours)
+    public LevelPlan(int number, Grid<bool> map, int colours)
     {
         Number = number;
         Map = map;
@@ -64,7 +64,7 @@ public sealed class LevelSpec
     public List<List<Cell>> Roads { get; } = new();
 
     public List<Goal> Goals { get; } = new();
-    public HelpSpec? Help { get; set; }
+    public HelpPlan? Help { get; set; }
     public List<(string Key, int Value)> Ratios { get; } = new();
     public List<PreLevelItem> Offers { get; } = new();
 
