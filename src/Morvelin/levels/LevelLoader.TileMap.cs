@@ -66,13 +66,14 @@ public sealed partial class LevelLoader
 
         var tiles = new List<TileType>();
         var items = new List<ItemType>();
+        // Only the two layers the reader knows are looked into; any other layer (an object layer without
+        // "data", say) is ignored.
         foreach (var layer in map.GetProperty("layers").EnumerateArray())
         {
-            var cells = layer.GetProperty("data").EnumerateArray().Select(WholeNumber).ToList();
             switch (layer.GetProperty("name").GetString())
             {
-                case "tile_layer": tiles.AddRange(cells.Select(v => TileTypeOf(v, knownNames))); break;
-                case "item_layer": items.AddRange(cells.Select(v => ItemTypeOf(v, knownNames))); break;
+                case "tile_layer": tiles.AddRange(Cells(layer).Select(v => TileTypeOf(v, knownNames))); break;
+                case "item_layer": items.AddRange(Cells(layer).Select(v => ItemTypeOf(v, knownNames))); break;
             }
         }
 
@@ -82,6 +83,8 @@ public sealed partial class LevelLoader
         tileLayerData.AddRange(tiles);
         itemLayerData.AddRange(items);
     }
+
+    static List<int> Cells(JsonElement layer) => layer.GetProperty("data").EnumerateArray().Select(WholeNumber).ToList();
 
     /// <summary>A number's (or a text's) written form as a whole number.</summary>
     static int WholeNumber(JsonElement value) =>

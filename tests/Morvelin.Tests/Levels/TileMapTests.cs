@@ -28,6 +28,20 @@ public class TileMapTests
     }
 
     [Fact]
+    public void Layers_other_than_the_tile_and_item_layers_are_not_looked_into()
+    {
+        using var host = new LevelTestHost();
+        host.AddText("Levels/9", """
+            { "width": 1, "height": 1, "tilesets": [{ "tiles": { "0": { "image": "light_tile.png" } } }],
+              "layers": [{ "name": "tile_layer", "data": [1] }, { "name": "spawns", "objects": [] }, { "name": "notes", "data": [1.5, "x"] }] }
+            """);
+        host.Loader.level = 9;
+        host.Loader.LoadLevel();
+        Assert.Equal([TileType.LightTile], host.Loader.tileLayerData);
+        Assert.Empty(host.Loader.itemLayerData);
+    }
+
+    [Fact]
     public void A_missing_map_changes_nothing()
     {
         using var host = new LevelTestHost();
