@@ -4,7 +4,7 @@ namespace Morvelin;
 
 /// <summary>
 /// The bridge to the native side. No native side is attached on this platform: reports go nowhere
-/// and no rewarded video is ever available.
+/// and no rewarded video is ever available; a purchase's grant is applied to the player record.
 /// </summary>
 public sealed class AndroidSDKManager : Component
 {
@@ -24,4 +24,26 @@ public sealed class AndroidSDKManager : Component
 
     /// <summary>Forwards a debug line to the native host; there is none.</summary>
     public void SLog(string message) { }
+
+    /// <summary>
+    /// The grant of a completed purchase: what the product's row of the store-item table holds. Every
+    /// purchase removes advertising; a positive life time grants that many hours of unlimited lives, a
+    /// negative one unlimited lives for good. An id the table does not know grants nothing.
+    /// </summary>
+    public void BuySuccess(string id)
+    {
+        var sku = StaticConfigManager.Instance.GetSKUConfigData(id);
+        if (sku == null) return;
+        var record = GameDataManager.Instance ?? throw new InvalidOperationException("No GameDataManager is running.");
+        record.RemoveAds = true;
+        if (sku.coinAmount > 0) record.CoinCount += sku.coinAmount;
+        if (sku.beforeRainbow > 0) record.GameBeforeItemRainbow += sku.beforeRainbow;
+        if (sku.hammerAmount > 0) record.SingleBoosterCount += sku.hammerAmount;
+        if (sku.bomb > 0) record.BombBoosterCount += sku.bomb;
+        if (sku.same > 0) record.SameBoosterCount += sku.same;
+        record.TotalPayMoney += sku.usd;
+        if (sku.infiniteLifeTime > 0) InitScript.SetInfiniteLifeTime(sku.infiniteLifeTime);
+        else if (sku.infiniteLifeTime < 0) InitScript.SetNoLifeLimit();
+        Messenger.Broadcast(MessageEvents.UI_Refresh);
+    }
 }

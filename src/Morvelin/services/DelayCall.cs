@@ -8,7 +8,15 @@ public sealed class DelayCall : Component
 {
     static readonly PerEngine<DelayCall> instance = new();
 
-    public static DelayCall? Instance => instance.Value;
+    /// <summary>The singleton; made on first use as an object kept across scenes.</summary>
+    public static DelayCall Instance
+    {
+        get
+        {
+            if (instance.Value is { IsAlive: true } live) return live;
+            return new SceneObject(nameof(DelayCall)).AddComponent<DelayCall>();
+        }
+    }
 
     protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
 

@@ -140,15 +140,22 @@ public class AsyncTests
         Assert.Null(Async.Api!.GetById("other"));
     }
 
-    [Fact]
-    public void Speed_up_lets_a_late_series_catch_up_one_run_per_frame()
+    [Theory]
+    [InlineData(true, 6)]
+    [InlineData(false, 2)]
+    public void Speed_up_lets_a_late_series_catch_up_one_run_per_frame(bool speedUp, int runsAfterTheStall)
     {
         using var game = Game();
         int runs = 0;
-        Async.Call(() => runs++, 0f)!.Repeat(9, 0.01f).AllowSpeedUp(true);
-        game.Host.StepMs = 50;
+        Async.Call(() => runs++, 0f)!.Repeat(20, 0.1f).AllowSpeedUp(speedUp);
+        game.Host.Step(); // the first run
+        game.Host.StepMs = 500;
+        game.Host.Step(); // a stalled frame: the second run, 0.4 s late
+        game.Host.StepMs = 10;
         game.Host.Step(5);
-        Assert.Equal(5, runs);
+        // With speed-up the series is due every 0.1 s of its own cadence, so it runs on every quick
+        // frame until it has caught up; without, the next run counts 0.1 s from the stalled frame.
+        Assert.Equal(runsAfterTheStall, runs);
     }
 
     [Fact]

@@ -45,7 +45,6 @@ public sealed class FoundationGame : IDisposable
         Tracking = services.AddComponent<TrackingLog>();
         services.AddComponent<DatabaseHelper>();
         services.AddComponent<AndroidSDKManager>();
-        services.AddComponent<DelayCall>();
         return services;
     }
 

@@ -141,6 +141,27 @@ public class ProfileModelTests
     }
 
     [Fact]
+    public void Closing_the_game_adds_this_run_s_play_time_to_the_earlier_runs_once()
+    {
+        using var game = new FoundationGame();
+        game.Engine.Prefs.SetString(GameModel.TotalTimeUserPlayedKey, "100");
+        game.AddServices();
+        GameController.Instance.RequestLoadLocalProfileUser();
+        game.Host.Step(); // the statistics start once the profile is loaded
+
+        game.Pass(30);
+        game.Engine.App.NotifyQuit();
+        double atQuit = StoredPlayTime(game);
+        SceneObject.DestroyNow(game.Model.Owner);
+
+        Assert.InRange(atQuit, 129.9, 130.1);
+        Assert.Equal(atQuit, StoredPlayTime(game));
+    }
+
+    static double StoredPlayTime(FoundationGame game) =>
+        double.Parse(game.Engine.Prefs.GetString(GameModel.TotalTimeUserPlayedKey), System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
     public void Retention_counts_whole_days_since_the_first_open()
     {
         using var game = new FoundationGame();

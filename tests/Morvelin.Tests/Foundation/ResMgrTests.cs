@@ -155,4 +155,42 @@ public class ResMgrTests
         Assert.Single(r.Outcomes);
         Assert.True(t.Loader.Owner.IsKeptAcrossScenes);
     }
+
+    [Fact]
+    public void A_sprite_object_is_named_after_its_path_and_shows_the_picture_there()
+    {
+        using var game = new FoundationGame();
+        var picture = new Sprite("oil1", new Picture(2, 2));
+        game.Engine.Resources.Add("Textures/symbol/oil1", picture);
+        var parent = new SceneObject("Cell") { LocalPosition = new System.Numerics.Vector3(3, 4, 0) };
+
+        var atRoot = ResourceManager.CreateSprite("Textures/symbol/oil1", 5);
+        var child = ResourceManager.CreateSprite("Textures/symbol/oil1", parent, 2);
+
+        Assert.Equal("oil1", atRoot.Name);
+        Assert.Null(atRoot.Parent);
+        var renderer = atRoot.GetComponent<SpriteRenderer>()!;
+        Assert.Same(picture, renderer.Sprite);
+        Assert.Equal(("default", 5), (renderer.SortingLayer, renderer.SortingOrder));
+        Assert.Same(parent, child.Parent);
+        Assert.Equal(parent.Position, child.Position);
+        Assert.Equal(2, child.GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
+
+    [Fact]
+    public void A_sprite_object_without_a_picture_is_made_and_the_path_logged()
+    {
+        using var game = new FoundationGame();
+        var errors = new List<string>();
+        void Record(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
+        Log.Written += Record;
+        try
+        {
+            var obj = ResourceManager.CreateSprite("nothing");
+            Assert.Equal("nothing", obj.Name);
+            Assert.Null(obj.GetComponent<SpriteRenderer>()!.Sprite);
+        }
+        finally { Log.Written -= Record; }
+        Assert.Contains("path is null: nothing", errors);
+    }
 }

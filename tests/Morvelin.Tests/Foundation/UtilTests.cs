@@ -61,6 +61,34 @@ public class UtilTests
     }
 
     [Fact]
+    public void An_interface_element_s_position_is_the_centre_of_its_world_rectangle()
+    {
+        using var game = new FoundationGame();
+        var element = new SceneObject("Ring") { LocalPosition = new Vector3(10, 5, 0) };
+        var rect = element.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(4, 2);
+        rect.Pivot = new Vector2(0, 0);
+
+        Assert.Equal(new Vector3(12, 6, 0), Util.GetUIItemPosition(rect));
+    }
+
+    [Fact]
+    public void Changing_the_opacity_of_a_text_or_an_image_keeps_its_colour()
+    {
+        using var game = new FoundationGame();
+        var text = new SceneObject("Label").AddComponent<UIText>();
+        var image = new SceneObject("Icon").AddComponent<UIImage>();
+        text.Color = new Color(1, 0, 0, 1);
+        image.Color = new Color(0, 0, 1, 1);
+
+        Utils.ChangeColor(text, 0.25f);
+        Utils.ChangeColor(image, 0f);
+
+        Assert.Equal(new Color(1, 0, 0, 0.25f), text.Color);
+        Assert.Equal(new Color(0, 0, 1, 0), image.Color);
+    }
+
+    [Fact]
     public void Geometry_helpers_follow_their_formulas()
     {
         // lerp(lerp(p0, p1, t), p2, t) per axis, flattened to z = 0

@@ -112,6 +112,6 @@ public partial class GameModel
         KeyValues.SetInt(GameDataManager.ForceDeleteProfileKey, 1);
         Log.Debug("Done Delete");
         Manager.startNewGame = true;
-        DelayCall.Instance?.DelayAction(1f, () => Engine.App.RequestQuit());
+        DelayCall.Instance.DelayAction(1f, () => Engine.App.RequestQuit());
     }
 }

@@ -19,6 +19,7 @@ public partial class GameModel
     /// <summary>Seconds of play in earlier runs.</summary>
     double _totalTimeUserPlayed;
     bool trackingStarted;
+    bool totalTimeStored;
 
     public int TotalDealPlayedPerLevel;
     public int TotalDealPlayedPerDay;
@@ -109,10 +110,12 @@ public partial class GameModel
 
     public void UnlockSkin(int skinId) => Track("Unlock_Skin", "skin_id", Number(skinId));
 
+    /// <summary>Adds this run's play time to the earlier runs' total, once (at quit or when destroyed).</summary>
     void StoreTotalTimeUserPlayed()
     {
         // Before the statistics start the earlier runs' total is unknown and must not be overwritten.
-        if (!trackingStarted) return;
+        if (!trackingStarted || totalTimeStored) return;
+        totalTimeStored = true;
         _totalTimeUserPlayed += _timePlayedInGame;
         KeyValues.SetString(TotalTimeUserPlayedKey, Number(_totalTimeUserPlayed));
     }

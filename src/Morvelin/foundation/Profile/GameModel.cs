@@ -65,7 +65,12 @@ public partial class GameModel : Component
         if (paused) SaveProfile();
     }
 
-    protected override void OnAppQuit() => SaveProfile();
+    protected override void OnAppQuit()
+    {
+        SaveProfile();
+        // Objects kept across scenes are not destroyed when the game closes, so the quit stores the total.
+        StoreTotalTimeUserPlayed();
+    }
 
     protected override void OnDestroy()
     {

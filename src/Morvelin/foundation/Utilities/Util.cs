@@ -11,6 +11,9 @@ public static partial class Util
     /// <summary>A uniform random integer with min ≤ n &lt; max from the game's generator.</summary>
     public static int GetRandomInt(int min, int max) => Engine.Current.Random.Range(min, max);
 
+    /// <summary>The world-space centre of an interface element's rectangle.</summary>
+    public static Vector3 GetUIItemPosition(RectTransform item) => GetCenterByWorldCorners(item.GetWorldCorners());
+
     /// <summary>The midpoint of corners 0 and 2 of a rectangle given bottom-left, top-left, top-right, bottom-right.</summary>
     public static Vector3 GetCenterByWorldCorners(IReadOnlyList<Vector3> worldCorners) =>
         worldCorners[0] + (worldCorners[1] - worldCorners[0]) / 2 + (worldCorners[2] - worldCorners[1]) / 2;

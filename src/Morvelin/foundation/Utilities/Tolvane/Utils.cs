@@ -23,5 +23,11 @@ public static class Utils
     /// <summary>The month's full name in the machine's culture.</summary>
     public static string GetNameMonth(DateTime date) => date.ToString("MMMMM", CultureInfo.CurrentCulture);
 
+    /// <summary>Keeps the text's colour and sets its opacity.</summary>
+    public static void ChangeColor(UIText txtText, float alpha) => txtText.Alpha = alpha;
+
+    /// <summary>Keeps the image's colour and sets its opacity.</summary>
+    public static void ChangeColor(UIImage img, float alpha) => img.Alpha = alpha;
+
     public static bool IsCardRed(int type) => type is 2 or 3;
 }

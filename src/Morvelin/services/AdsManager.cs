@@ -1,0 +1,25 @@
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The ad layer. This platform has no ad network, so no banner is ever ready: a banner request
+/// answers failure at once (and nothing once advertising was removed).
+/// </summary>
+public sealed class AdsManager : Component
+{
+    static readonly PerEngine<AdsManager> instance = new();
+
+    public static AdsManager? Instance => instance.Value;
+
+    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
+
+    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
+
+    /// <summary>Asks for the bottom banner.</summary>
+    public void RequestShowBanner(Action? onSuccess, Action? onFail)
+    {
+        if (GameDataManager.Instance?.gameData?.removeAds == true) return;
+        onFail?.Invoke();
+    }
+}
