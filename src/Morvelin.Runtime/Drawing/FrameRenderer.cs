@@ -17,18 +17,16 @@ internal sealed class FrameRenderer
         public Canvas? Canvas;
     }
 
-    sealed class ItemOrder : IComparer<Item>
-    {
-        public static readonly ItemOrder Instance = new();
+    // Made once: sorting with a comparer object wraps it in a new delegate on every call.
+    static readonly Comparison<Item> itemOrder = CompareItems;
 
-        public int Compare(Item a, Item b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // farther (larger z) first
-            if (a.Picture != b.Picture) return a.Picture.CompareTo(b.Picture); // ties batch by picture
-            return a.Registration.CompareTo(b.Registration);
-        }
+    static int CompareItems(Item a, Item b)
+    {
+        if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
+        if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // farther (larger z) first
+        if (a.Picture != b.Picture) return a.Picture.CompareTo(b.Picture); // ties batch by picture
+        return a.Registration.CompareTo(b.Registration);
     }
 
     readonly Presentation presentation;
@@ -129,7 +127,7 @@ internal sealed class FrameRenderer
                 Registration = c.registration, Canvas = c,
             });
         }
-        Array.Sort(items, 0, count, ItemOrder.Instance);
+        items.AsSpan(0, count).Sort(itemOrder);
     }
 
     void Add(in Item item)
