@@ -32,7 +32,7 @@ public sealed class GridLayout : Component
     {
         var rt = Owner.GetOrAddComponent<RectTransform>();
         scratch.Clear();
-        var children = Owner.Children;
+        var children = Owner.Children; // indexed: a foreach over the read-only list boxes its enumerator
         for (int i = 0; i < children.Count; i++)
             if (children[i] is { ActiveSelf: true, IsAlive: true } child && child.GetComponent<RectTransform>() is { } crt) scratch.Add(crt);
         int n = scratch.Count;
