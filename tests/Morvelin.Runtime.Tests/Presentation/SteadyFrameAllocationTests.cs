@@ -10,13 +10,13 @@ namespace Morvelin.Runtime.Tests.Presentation;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    public enum Pointer { Still, MovingOverEverything, DraggingTheList }
+    public enum PointerMotion { Still, MovingOverEverything, DraggingTheList }
 
     [Theory]
-    [InlineData(Pointer.Still)]
-    [InlineData(Pointer.MovingOverEverything)]
-    [InlineData(Pointer.DraggingTheList)]
-    public void A_steady_frame_allocates_nothing(Pointer pointer)
+    [InlineData(PointerMotion.Still)]
+    [InlineData(PointerMotion.MovingOverEverything)]
+    [InlineData(PointerMotion.DraggingTheList)]
+    public void A_steady_frame_allocates_nothing(PointerMotion pointer)
     {
         using var f = new UiFixture();
         var list = LevelLikeScene(f);
@@ -32,14 +32,20 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    static Action<int> Driver(UiFixture f, Pointer pointer, ScrollView list)
+    static Action<int> Driver(UiFixture f, PointerMotion pointer, ScrollView list)
     {
         switch (pointer)
         {
-            case Pointer.MovingOverEverything:
-                // Back and forth across the board, the buttons and the list: hovers come and go every few frames.
-                return i => f.Input.MovePointer(new Vector2(20 + i * 7 % 440, 60 + i * 13 % 700));
-            case Pointer.DraggingTheList:
+            case PointerMotion.MovingOverEverything:
+                // Back and forth across the board, the buttons and the list: hovers come and go every few frames,
+                // and the board looks for the piece under the pointer as it would on a press.
+                return i =>
+                {
+                    var point = new Vector2(20 + i * 7 % 440, 60 + i * 13 % 700);
+                    f.Input.MovePointer(point);
+                    Physics2D.HitAtScreen(point);
+                };
+            case PointerMotion.DraggingTheList:
                 var at = new Vector2(60, 400);
                 return i =>
                 {
