@@ -140,7 +140,8 @@ internal static class DemoScene
     static void SoftTop(Engine engine, ShaderEffect soft, RectTransform clip, float topUnits)
     {
         var view = engine.Presentation.View;
-        var corners = clip.GetWorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[4]; // the list calls this on every scroll step
+        clip.GetWorldCorners(corners);
         float top = view.ScreenHeight - view.WorldToScreen(new Vector2(corners[1].X, corners[1].Y)).Y;
         float bottom = view.ScreenHeight - view.WorldToScreen(new Vector2(corners[0].X, corners[0].Y)).Y;
         float h = view.ScreenHeight;

@@ -5,10 +5,12 @@ using Morvelin.Runtime;
 
 // Draws a level-like frame on the desktop host and reports the CPU time of each frame's game work and
 // drawing. Options: --frames N (default 600), --screenshot PATH, --width W --height H, --art (the whole
-// painted art set instead of the level-like scene: the start-up cost of painting and uploading it).
+// painted art set instead of the level-like scene: the start-up cost of painting and uploading it),
+// --headless (the level-like scene on the headless host with the pointer moving: what a warm frame
+// allocates without a window; exits 1 unless that is 0).
 int frames = 600, width = 480, height = 800;
 string? screenshot = null;
-bool art = false;
+bool art = false, headless = false;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -19,9 +21,12 @@ for (int i = 0; i < args.Length; i++)
         case "--width": width = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--height": height = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--art": art = true; break;
+        case "--headless": headless = true; break;
         default: Console.Error.WriteLine($"Unknown option {args[i]}."); return 2;
     }
 }
+
+if (headless) return HeadlessRun.Run(frames, width, height);
 
 var engine = new Engine(new EngineOptions { ReadEnvironment = false });
 engine.MakeCurrent(processWide: true);

@@ -88,8 +88,11 @@ public sealed class Animator : Component
 
     void TakeTransition()
     {
-        foreach (var t in Controller!.Transitions)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var transitions = Controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From != null && t.From != CurrentState?.Name) continue;
             if (t.Trigger != null)
             {

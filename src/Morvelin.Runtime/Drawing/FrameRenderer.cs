@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Morvelin.Runtime;
 
 /// <summary>
@@ -11,25 +9,13 @@ internal sealed class FrameRenderer
 {
     struct Item
     {
-        public int Layer, Order, Picture, Registration;
-        public float Depth;
+        public DrawOrder Key;
         public Renderer? Renderer;
         public Canvas? Canvas;
     }
 
-    sealed class ItemOrder : IComparer<Item>
-    {
-        public static readonly ItemOrder Instance = new();
-
-        public int Compare(Item a, Item b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // farther (larger z) first
-            if (a.Picture != b.Picture) return a.Picture.CompareTo(b.Picture); // ties batch by picture
-            return a.Registration.CompareTo(b.Registration);
-        }
-    }
+    // Made once: sorting with a comparer object wraps it in a new delegate on every call.
+    static readonly Comparison<Item> itemOrder = static (a, b) => a.Key.CompareTo(b.Key);
 
     readonly Presentation presentation;
     readonly CanvasWalker walker = new();
@@ -107,29 +93,16 @@ internal sealed class FrameRenderer
         if (includeRenderers)
         {
             var renderers = presentation.renderers;
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                Add(new Item
-                {
-                    Layer = layers.IndexOf(r.SortingLayer), Order = r.SortingOrder, Depth = r.Owner.Position.Z,
-                    Picture = r.BatchPicture is { } p ? RuntimeHelpers.GetHashCode(p) : 0,
-                    Registration = r.registration, Renderer = r,
-                });
-            }
+            for (int i = 0; i < renderers.Count; i++) Add(new Item { Key = DrawOrder.Of(renderers[i], layers), Renderer = renderers[i] });
         }
         var canvases = presentation.canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.SortsOnItsOwn) continue;
-            Add(new Item
-            {
-                Layer = layers.IndexOf(c.SortingLayer), Order = c.SortingOrder, Depth = c.Owner.Position.Z,
-                Registration = c.registration, Canvas = c,
-            });
+            Add(new Item { Key = DrawOrder.Of(c, layers), Canvas = c });
         }
-        Array.Sort(items, 0, count, ItemOrder.Instance);
+        items.AsSpan(0, count).Sort(itemOrder);
     }
 
     void Add(in Item item)

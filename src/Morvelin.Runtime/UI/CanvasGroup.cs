@@ -15,8 +15,12 @@ public sealed class CanvasGroup : Component
     public static bool AllowsInteraction(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is CanvasGroup g && g.IsAlive && g.Enabled && !g.Interactable) return false;
+        {
+            // Indexed: controls ask this every frame, and a foreach over the read-only list boxes its enumerator.
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is CanvasGroup { IsAlive: true, Enabled: true, Interactable: false }) return false;
+        }
         return true;
     }
 }

@@ -87,10 +87,10 @@ public sealed class EventSystem
             // Moving within one handler's element (onto its label, say) is neither an exit nor an enter.
             var oldExit = Target<IPointerExitHandler>(old);
             if (oldExit != null && oldExit != Target<IPointerExitHandler>(hit))
-                Execute<IPointerExitHandler>(oldExit, h => h.OnPointerExit(data));
+                Execute<IPointerExitHandler>(oldExit, static (h, e) => h.OnPointerExit(e));
             var newEnter = Target<IPointerEnterHandler>(hit);
             if (newEnter != null && newEnter != Target<IPointerEnterHandler>(old))
-                Execute<IPointerEnterHandler>(newEnter, h => h.OnPointerEnter(data));
+                Execute<IPointerEnterHandler>(newEnter, static (h, e) => h.OnPointerEnter(e));
         }
         if (!held || pressHit == null) return;
         if (!data.Dragging && dragTarget != null && Vector2.Distance(point, data.PressPosition) >= DragThreshold)
@@ -98,11 +98,11 @@ public sealed class EventSystem
             data.Dragging = true;
             clickTarget = null; // a drag is not a click
             data.Delta = point - data.PressPosition;
-            Execute<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(data));
+            Execute<IBeginDragHandler>(dragTarget, static (h, e) => h.OnBeginDrag(e));
         }
         else data.Delta = delta;
         if (data.Dragging && dragTarget != null && data.Delta != Vector2.Zero)
-            Execute<IDragHandler>(dragTarget, h => h.OnDrag(data));
+            Execute<IDragHandler>(dragTarget, static (h, e) => h.OnDrag(e));
     }
 
     void Down(Vector2 point)
@@ -116,7 +116,7 @@ public sealed class EventSystem
         downTarget = Target<IPointerDownHandler>(pressHit);
         clickTarget = Target<IPointerClickHandler>(pressHit);
         dragTarget = Target<IDragHandler>(pressHit);
-        if (downTarget != null) Execute<IPointerDownHandler>(downTarget, h => h.OnPointerDown(data));
+        if (downTarget != null) Execute<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e));
     }
 
     void Up(Vector2 point)
@@ -124,10 +124,10 @@ public sealed class EventSystem
         held = false;
         if (pressHit != null)
         {
-            if (Target<IPointerUpHandler>(pressHit) is { } up) Execute<IPointerUpHandler>(up, h => h.OnPointerUp(data));
+            if (Target<IPointerUpHandler>(pressHit) is { } up) Execute<IPointerUpHandler>(up, static (h, e) => h.OnPointerUp(e));
             if (clickTarget != null && Target<IPointerClickHandler>(data.CurrentObject) == clickTarget)
-                Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
-            if (data.Dragging && dragTarget != null) Execute<IEndDragHandler>(dragTarget, h => h.OnEndDrag(data));
+                Execute<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
+            if (data.Dragging && dragTarget != null) Execute<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
         }
         pressHit = null;
         data.PressedObject = null;
@@ -140,7 +140,7 @@ public sealed class EventSystem
         var target = Target<IScrollHandler>(Raycast(point)?.Owner);
         if (target == null) return;
         data.ScrollDelta = amount;
-        Execute<IScrollHandler>(target, h => h.OnScroll(data));
+        Execute<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
         data.ScrollDelta = 0;
     }
 
@@ -157,15 +157,18 @@ public sealed class EventSystem
         return null;
     }
 
-    /// <summary>Calls every active handler of this kind on the object, each guarded on its own.</summary>
-    void Execute<T>(SceneObject target, Action<T> call) where T : class
+    /// <summary>
+    /// Calls every active handler of this kind on the object with the event's data, each guarded on its own.
+    /// The calls are static lambdas, made once, so a drag does not allocate a delegate every frame.
+    /// </summary>
+    void Execute<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
     {
         if (!target.ActiveInHierarchy) return;
         var list = target.Components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not T handler || !list[i].IsActiveAndEnabled) continue;
-            try { call(handler); }
+            try { call(handler, data); }
             catch (Exception e) { presentation.Engine.ReportException(e, $"pointer event on '{target.Name}'"); }
         }
     }

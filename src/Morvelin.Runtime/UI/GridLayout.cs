@@ -32,8 +32,9 @@ public sealed class GridLayout : Component
     {
         var rt = Owner.GetOrAddComponent<RectTransform>();
         scratch.Clear();
-        foreach (var child in Owner.Children)
-            if (child.ActiveSelf && child.IsAlive && child.GetComponent<RectTransform>() is { } crt) scratch.Add(crt);
+        var children = Owner.Children; // indexed: a foreach over the read-only list boxes its enumerator
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is { ActiveSelf: true, IsAlive: true } child && child.GetComponent<RectTransform>() is { } crt) scratch.Add(crt);
         int n = scratch.Count;
         var size = rt.Size;
         float innerW = size.X - Padding.X - Padding.Z;

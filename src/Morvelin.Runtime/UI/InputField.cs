@@ -8,6 +8,7 @@ namespace Morvelin.Runtime;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     string text = "";
+    string textWithCaret = "|"; // made when the text changes, not on every frame it is shown
     bool focusedThisFrame;
 
     public UIText? TextComponent { get; set; }
@@ -31,6 +32,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             var v = Limit(value ?? "");
             if (v == text) return;
             text = v;
+            textWithCaret = v + "|";
             Show();
             ValueChanged?.Invoke(text);
         }
@@ -64,8 +66,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         focusedThisFrame = false;
         // Keys and characters in the order they came, so a Backspace takes out what was typed before it.
         string next = text;
-        foreach (var e in input.FrameEvents)
+        var events = input.FrameEvents;
+        for (int i = 0; i < events.Count; i++) // indexed: a foreach over the read-only list boxes its enumerator
         {
+            var e = events[i];
             if (e.Kind == InputEventKind.Character && !char.IsControl(e.Character)) next += e.Character;
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && next.Length > 0) next = next[..^1];
         }
@@ -90,7 +94,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             // A caret that blinks on real time while focused.
             bool caret = IsFocused && owner != null && Engine.Time.RealMs / 500 % 2 == 0;
             TextComponent.RichText = false;
-            TextComponent.Text = caret ? text + "|" : text;
+            TextComponent.Text = caret ? textWithCaret : text;
         }
         if (Placeholder != null) Placeholder.Owner.SetActive(text.Length == 0 && !IsFocused);
     }

@@ -18,9 +18,9 @@ public sealed class RectTransform : Component
     Rect syncedParent;
     bool synced;
 
-    public Vector2 AnchorMin { get => anchorMin; set => KeepingPosition(() => anchorMin = value); }
-    public Vector2 AnchorMax { get => anchorMax; set => KeepingPosition(() => anchorMax = value); }
-    public Vector2 Pivot { get => pivot; set => KeepingPosition(() => pivot = value); }
+    public Vector2 AnchorMin { get => anchorMin; set => SetKeepingPosition(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => SetKeepingPosition(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => SetKeepingPosition(ref pivot, value); }
 
     /// <summary>The size minus the part the anchors give (the plain size when both anchors are one point).</summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
@@ -137,10 +137,11 @@ public sealed class RectTransform : Component
 
     Vector2 AnchorReference(Rect parent) => parent.Min + parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot);
 
-    void KeepingPosition(Action change)
+    // By reference rather than through a callback, which would allocate a closure on every set.
+    void SetKeepingPosition(ref Vector2 field, Vector2 value)
     {
         var kept = AnchoredPosition;
-        change();
+        field = value;
         AnchoredPosition = kept;
     }
 }
