@@ -161,12 +161,28 @@ public sealed class SequenceRunner
             {
                 s.condition = null;
                 Step(s);
+                if (!s.IsRunning) ResumeWaitersOf(s, i, frame);
             }
         }
         if (stoppedCount > 64 || stoppedCount * 2 > running.Count)
         {
             running.RemoveAll(NotRunning);
             stoppedCount = 0;
+        }
+    }
+
+    // A sequence waiting on one that just ended goes on in this frame, whichever started first;
+    // those started later than the ended one come to their turn in the pass anyway.
+    void ResumeWaitersOf(Sequence ended, int before, long frame)
+    {
+        for (int j = 0; j < before; j++)
+        {
+            var w = running[j];
+            if (!w.IsRunning || w.kind != WaitKind.Condition || w.condition != ended || w.yieldFrame >= frame) continue;
+            if (!w.OwnerValid) { w.Stop(); continue; }
+            w.condition = null;
+            Step(w);
+            if (!w.IsRunning) ResumeWaitersOf(w, j, frame);
         }
     }
 

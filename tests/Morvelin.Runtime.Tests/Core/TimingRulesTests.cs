@@ -116,6 +116,13 @@ public class TimingRulesTests
             o.StartSequence(Waiter());
         }, 4, "0:begin 2:after 0.02s 2:other finished"),
 
+        new("waiting on a sequence it started resumes in the frame that one ends", (h, log) =>
+        {
+            var o = NewOwner();
+            IEnumerator Waiter() { yield return o.StartSequence(Steps(h, log, Wait.Seconds(0.02f))); Note(log, h, "other finished"); }
+            o.StartSequence(Waiter());
+        }, 4, "0:begin 2:after 0.02s 2:other finished"),
+
         new("a destroyed owner ends its sequences and calls", (h, log) =>
         {
             var o = NewOwner();
