@@ -5,11 +5,20 @@ public sealed class TweenManager
 {
     internal readonly Engine engine;
     readonly List<Tween> active = new();
-    int finished;
+    static readonly Predicate<Tween> Idle = t => !t.IsActive || t.parent != null;
 
     internal TweenManager(Engine engine) => this.engine = engine;
 
-    public int ActiveCount => active.Count - finished;
+    /// <summary>Running tweens not driven by a sequence (counted, for diagnostics and benchmarks).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in active) if (!Idle(t)) n++;
+            return n;
+        }
+    }
 
     internal T Add<T>(T tween) where T : Tween
     {
@@ -24,20 +33,17 @@ public sealed class TweenManager
         var clock = engine.Time;
         long frame = clock.FrameCount;
         int n = active.Count;
+        // Counted afresh each pass, so tweens killed from outside (or driven by a sequence) are dropped too.
+        int idle = 0;
         for (int i = 0; i < n; i++)
         {
             var t = active[i];
-            if (!t.IsActive) continue;
-            if (t.parent != null) { finished++; continue; } // driven by its sequence
+            if (Idle(t)) { idle++; continue; }
             if (t.createdFrame >= frame) continue;
-            if (t.TargetIsDead) { t.Kill(); finished++; continue; }
-            if (!t.Advance(t.unscaled ? clock.UnscaledDeltaMs : clock.DeltaMs)) finished++;
+            if (t.TargetIsDead) { t.Kill(); idle++; continue; }
+            if (!t.Advance(t.unscaled ? clock.UnscaledDeltaMs : clock.DeltaMs)) idle++;
         }
-        if (finished > 64 || finished * 2 > active.Count)
-        {
-            active.RemoveAll(t => !t.IsActive || t.parent != null);
-            finished = 0;
-        }
+        if (idle > 64 || idle * 2 > active.Count) active.RemoveAll(Idle);
     }
 
     /// <summary>Kills every tween of <paramref name="target"/>; answers how many.</summary>
