@@ -57,13 +57,14 @@ public sealed class SequenceRunner
     internal Sequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var s = new Sequence(this) { owner = owner, epoch = owner.epoch };
         if (!owner.IsAlive || !owner.Owner.ActiveInHierarchy)
         {
             Log.Error($"A sequence cannot start on '{owner.Owner.Name}': the object is inactive or destroyed.");
-            s.Stop();
-            return s;
+            var refused = new Sequence(null) { owner = owner, epoch = owner.epoch }; // never runs, so never counted
+            refused.Stop();
+            return refused;
         }
+        var s = new Sequence(this) { owner = owner, epoch = owner.epoch };
         s.stack.Add(routine);
         running.Add(s);
         Step(s);

@@ -204,6 +204,18 @@ public class TimingRulesTests
     }
 
     [Fact]
+    public void A_sequence_refused_on_an_inactive_owner_is_not_counted()
+    {
+        using var host = Hosts.New();
+        NewOwner().StartSequence(Steps(host, new List<string>(), null, null));
+        var off = NewOwner();
+        off.Owner.SetActive(false);
+        var refused = off.StartSequence(Steps(host, new List<string>(), new object?[] { null }));
+        Assert.False(refused.IsRunning);
+        Assert.Equal(1, host.Engine.Sequences.RunningCount);
+    }
+
+    [Fact]
     public void Due_calls_of_one_frame_run_by_due_time()
     {
         using var host = Hosts.New();
