@@ -46,11 +46,14 @@ public sealed class TweenManager
         if (idle > 64 || idle * 2 > active.Count) active.RemoveAll(Idle);
     }
 
+    // Kills go over the tweens there were when the kill began: one that a completion callback
+    // starts meanwhile lives on (and a callback that always starts another cannot loop for ever).
+
     /// <summary>Kills every tween of <paramref name="target"/>; answers how many.</summary>
     public int Kill(object target, bool complete = false)
     {
-        int n = 0;
-        for (int i = 0; i < active.Count; i++)
+        int n = 0, count = active.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = active[i];
             if (!t.IsActive || t.parent != null || !Equals(t.Target, target)) continue;
@@ -62,8 +65,8 @@ public sealed class TweenManager
 
     public int KillById(string id, bool complete = false)
     {
-        int n = 0;
-        for (int i = 0; i < active.Count; i++)
+        int n = 0, count = active.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = active[i];
             if (!t.IsActive || t.parent != null || t.Id != id) continue;
@@ -75,7 +78,8 @@ public sealed class TweenManager
 
     public void KillAll()
     {
-        for (int i = 0; i < active.Count; i++) if (active[i].IsActive) active[i].Kill();
+        int count = active.Count;
+        for (int i = 0; i < count; i++) if (active[i].IsActive) active[i].Kill();
     }
 
     public bool IsTweening(object target)
