@@ -37,11 +37,19 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void StepFor(float seconds)
+    /// <summary>
+    /// Steps whole frames until at least <paramref name="seconds"/> of game time have passed; fails loudly
+    /// after <paramref name="maxFrames"/> (game time stands still at a time scale of 0).
+    /// </summary>
+    public void StepFor(float seconds, int maxFrames = 100_000)
     {
         long end = Engine.Time.GameMs + GameClock.ToMs(seconds);
-        while (Engine.Time.GameMs < end) Step();
+        for (int i = 0; Engine.Time.GameMs < end; i++)
+        {
+            if (i == maxFrames)
+                throw new TimeoutException($"{seconds} s of game time did not pass within {maxFrames} frames (time scale {Engine.Time.TimeScale}).");
+            Step();
+        }
     }
 
     /// <summary>Steps until the condition holds; fails loudly after <paramref name="maxFrames"/>.</summary>

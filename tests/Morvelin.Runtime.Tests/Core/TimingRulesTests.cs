@@ -216,6 +216,17 @@ public class TimingRulesTests
     }
 
     [Fact]
+    public void Stepping_for_game_time_fails_loudly_when_the_game_is_paused()
+    {
+        using var host = Hosts.New();
+        host.StepFor(0.05f);
+        Assert.Equal(5, host.Engine.Time.FrameCount);
+        host.Engine.Time.TimeScale = 0f;
+        Assert.Throws<TimeoutException>(() => host.StepFor(0.05f, maxFrames: 20));
+        Assert.Equal(25, host.Engine.Time.FrameCount);
+    }
+
+    [Fact]
     public void Due_calls_of_one_frame_run_by_due_time()
     {
         using var host = Hosts.New();
