@@ -39,16 +39,19 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Steps whole frames until at least <paramref name="seconds"/> of game time have passed; fails loudly
-    /// after <paramref name="maxFrames"/> (game time stands still at a time scale of 0).
+    /// when game time stands still for <paramref name="maxStillFrames"/> frames (a time scale of 0).
     /// </summary>
-    public void StepFor(float seconds, int maxFrames = 100_000)
+    public void StepFor(float seconds, int maxStillFrames = 10_000)
     {
         long end = Engine.Time.GameMs + GameClock.ToMs(seconds);
-        for (int i = 0; Engine.Time.GameMs < end; i++)
+        int still = 0;
+        while (Engine.Time.GameMs < end)
         {
-            if (i == maxFrames)
-                throw new TimeoutException($"{seconds} s of game time did not pass within {maxFrames} frames (time scale {Engine.Time.TimeScale}).");
+            long before = Engine.Time.GameMs;
             Step();
+            still = Engine.Time.GameMs == before ? still + 1 : 0;
+            if (still == maxStillFrames)
+                throw new TimeoutException($"Game time stood still for {maxStillFrames} frames (time scale {Engine.Time.TimeScale}).");
         }
     }
 

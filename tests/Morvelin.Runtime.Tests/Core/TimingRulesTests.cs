@@ -222,7 +222,7 @@ public class TimingRulesTests
         host.StepFor(0.05f);
         Assert.Equal(5, host.Engine.Time.FrameCount);
         host.Engine.Time.TimeScale = 0f;
-        Assert.Throws<TimeoutException>(() => host.StepFor(0.05f, maxFrames: 20));
+        Assert.Throws<TimeoutException>(() => host.StepFor(0.05f, maxStillFrames: 20));
         Assert.Equal(25, host.Engine.Time.FrameCount);
     }
 
