@@ -155,7 +155,7 @@ public abstract class Tween : IWaitCondition
         bool backward = loopType == LoopType.Yoyo && (loop & 1) == 1;
         if (backward) local = durationMs - local;
         try { ApplyAt(local, loopType == LoopType.Incremental ? loop : 0); }
-        catch (Exception e) { Report(e, "tween"); IsActive = false; }
+        catch (Exception e) { Fail(e); }
         if (!IsActive) return;
         Fire(onUpdate, "update");
     }
@@ -183,7 +183,7 @@ public abstract class Tween : IWaitCondition
             if (backward) Apply(0f, 0);
             else ApplyEnd(loopType == LoopType.Incremental ? lastLoop : 0);
         }
-        catch (Exception e) { Report(e, "tween"); IsActive = false; }
+        catch (Exception e) { Fail(e); }
     }
 
     void Finish()
@@ -236,7 +236,14 @@ public abstract class Tween : IWaitCondition
         IsComplete = false;
         IsActive = true;
         try { ApplyStart(); }
-        catch (Exception e) { Report(e, "tween"); IsActive = false; }
+        catch (Exception e) { Fail(e); }
+    }
+
+    // A tween that throws while moving stops there.
+    void Fail(Exception e)
+    {
+        Report(e, "tween");
+        IsActive = false;
     }
 
     bool Guard(Action a)
@@ -244,8 +251,7 @@ public abstract class Tween : IWaitCondition
         try { a(); return true; }
         catch (Exception e)
         {
-            Report(e, "tween");
-            IsActive = false;
+            Fail(e);
             return false;
         }
     }
