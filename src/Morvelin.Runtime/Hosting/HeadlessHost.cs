@@ -37,11 +37,22 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void StepFor(float seconds)
+    /// <summary>
+    /// Steps whole frames until at least <paramref name="seconds"/> of game time have passed; fails loudly
+    /// when game time stands still for <paramref name="maxStillFrames"/> frames (a time scale of 0).
+    /// </summary>
+    public void StepFor(float seconds, int maxStillFrames = 10_000)
     {
         long end = Engine.Time.GameMs + GameClock.ToMs(seconds);
-        while (Engine.Time.GameMs < end) Step();
+        int still = 0;
+        while (Engine.Time.GameMs < end)
+        {
+            long before = Engine.Time.GameMs;
+            Step();
+            still = Engine.Time.GameMs == before ? still + 1 : 0;
+            if (still == maxStillFrames)
+                throw new TimeoutException($"Game time stood still for {maxStillFrames} frames (time scale {Engine.Time.TimeScale}).");
+        }
     }
 
     /// <summary>Steps until the condition holds; fails loudly after <paramref name="maxFrames"/>.</summary>

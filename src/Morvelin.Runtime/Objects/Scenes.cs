@@ -96,11 +96,17 @@ public sealed class SceneManager
         LoadNow(load);
     }
 
+    const int TeardownPasses = 8;
+
     void LoadNow(SceneLoad load)
     {
         var old = Active;
-        var doomed = old.roots.ToArray();
-        foreach (var o in doomed) engine.Objects.DestroyNow(o);
+        // Objects that destroy hooks make meanwhile join the old scene; they go with it rather than
+        // live on in no scene at all. A few passes; a hook that respawns for ever is reported.
+        for (int pass = 0; pass < TeardownPasses && old.roots.Count > 0; pass++)
+            foreach (var o in old.roots.ToArray()) engine.Objects.DestroyNow(o);
+        if (old.roots.Count > 0)
+            Log.Error($"Scene '{old.Name}': destroy hooks kept making objects; {old.roots.Count} were left behind.");
         old.roots.Clear();
         old.IsLoaded = false;
         Raise(() => SceneUnloaded?.Invoke(old), "scene unloaded");

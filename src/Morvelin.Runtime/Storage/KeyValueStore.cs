@@ -15,6 +15,7 @@ public sealed class KeyValueStore
 
     readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     readonly object gate = new();
+    readonly object saveGate = new(); // one save at a time, so a newer state is never overwritten by an older one
     bool dirty;
 
     public KeyValueStore(string filePath)
@@ -77,33 +78,47 @@ public sealed class KeyValueStore
         get { lock (gate) return dirty; }
     }
 
-    /// <summary>Writes every entry to the file (temporary file, then rename).</summary>
+    /// <summary>Writes every entry to the file (temporary file, then rename). A failed write keeps the changes unsaved.</summary>
     public void Save()
     {
-        byte[] bytes;
-        lock (gate)
+        lock (saveGate)
         {
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            byte[] bytes;
+            lock (gate)
             {
-                w.WriteStartObject();
-                foreach (var (key, e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+                bytes = Serialize();
+                dirty = false;
+            }
+            try { AtomicFile.Write(FilePath, bytes); }
+            catch
+            {
+                lock (gate) dirty = true;
+                throw;
+            }
+        }
+    }
+
+    // Called under the lock: the entries in key order, as JSON.
+    byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                switch (e.Kind)
                 {
-                    w.WriteStartObject(key);
-                    switch (e.Kind)
-                    {
-                        case Kind.Int: w.WriteNumber("int", e.Int); break;
-                        case Kind.Float: w.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                        default: w.WriteString("text", e.Text); break;
-                    }
-                    w.WriteEndObject();
+                    case Kind.Int: w.WriteNumber("int", e.Int); break;
+                    case Kind.Float: w.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+                    default: w.WriteString("text", e.Text); break;
                 }
                 w.WriteEndObject();
             }
-            bytes = ms.ToArray();
-            dirty = false;
+            w.WriteEndObject();
         }
-        AtomicFile.Write(FilePath, bytes);
+        return ms.ToArray();
     }
 
     /// <summary>Reads the file again, dropping unsaved changes. An unreadable file is set aside and the store starts empty.</summary>

@@ -57,13 +57,14 @@ public sealed class SequenceRunner
     internal Sequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var s = new Sequence(this) { owner = owner, epoch = owner.epoch };
         if (!owner.IsAlive || !owner.Owner.ActiveInHierarchy)
         {
             Log.Error($"A sequence cannot start on '{owner.Owner.Name}': the object is inactive or destroyed.");
-            s.Stop();
-            return s;
+            var refused = new Sequence(null) { owner = owner, epoch = owner.epoch }; // never runs, so never counted
+            refused.Stop();
+            return refused;
         }
+        var s = new Sequence(this) { owner = owner, epoch = owner.epoch };
         s.stack.Add(routine);
         running.Add(s);
         Step(s);
@@ -161,12 +162,28 @@ public sealed class SequenceRunner
             {
                 s.condition = null;
                 Step(s);
+                if (!s.IsRunning) ResumeWaitersOf(s, i, frame);
             }
         }
         if (stoppedCount > 64 || stoppedCount * 2 > running.Count)
         {
             running.RemoveAll(NotRunning);
             stoppedCount = 0;
+        }
+    }
+
+    // A sequence waiting on one that just ended goes on in this frame, whichever started first;
+    // those started later than the ended one come to their turn in the pass anyway.
+    void ResumeWaitersOf(Sequence ended, int before, long frame)
+    {
+        for (int j = 0; j < before; j++)
+        {
+            var w = running[j];
+            if (!w.IsRunning || w.kind != WaitKind.Condition || w.condition != ended || w.yieldFrame >= frame) continue;
+            if (!w.OwnerValid) { w.Stop(); continue; }
+            w.condition = null;
+            Step(w);
+            if (!w.IsRunning) ResumeWaitersOf(w, j, frame);
         }
     }
 

@@ -88,6 +88,15 @@ public abstract class Tween : IWaitCondition
     /// <summary>Applies the exact end (punches and shakes return to rest here).</summary>
     protected virtual void ApplyEnd(int loop) => Apply(EaseAt(1f), loop);
 
+    /// <summary>Applies the point <paramref name="localMs"/> into the current loop.</summary>
+    private protected virtual void ApplyAt(double localMs, int loop) => Apply(EaseAt((float)(localMs / durationMs)), loop);
+
+    /// <summary>Puts the values back at their start (sequences restarting a loop use it).</summary>
+    private protected virtual void ApplyStart() => Apply(EaseAt(0f), 0);
+
+    /// <summary>Whether a <see cref="Complete"/> asked for now has to wait for a move under way to end.</summary>
+    private protected virtual bool DeferComplete() => false;
+
     internal void EnsureCaptured()
     {
         if (captured) return;
@@ -95,7 +104,7 @@ public abstract class Tween : IWaitCondition
         Capture();
     }
 
-    float EaseAt(float t) => Easing.Evaluate(ease, t, overshoot, period);
+    private protected float EaseAt(float t) => Easing.Evaluate(ease, t, overshoot, period);
 
     // ----- stepping -----
 
@@ -134,23 +143,36 @@ public abstract class Tween : IWaitCondition
         if (ended)
         {
             int last = loops - 1;
-            while (completedLoops < last) { completedLoops++; Fire(onStepComplete, "step complete"); }
+            if (!EndLoopsBefore(last)) return;
             ApplyEndAt(last);
+            if (!IsActive) return;
             Fire(onUpdate, "update");
             Finish();
             return;
         }
+        if (!EndLoopsBefore(loop)) return;
+        double local = p - loop * durationMs;
+        bool backward = loopType == LoopType.Yoyo && (loop & 1) == 1;
+        if (backward) local = durationMs - local;
+        try { ApplyAt(local, loopType == LoopType.Incremental ? loop : 0); }
+        catch (Exception e) { Fail(e); }
+        if (!IsActive) return;
+        Fire(onUpdate, "update");
+    }
+
+    // Each loop passed reaches its end before its step completes, so a looping sequence fires its
+    // end callbacks and completes its tweens every time round. Answers false once the tween stopped.
+    bool EndLoopsBefore(int loop)
+    {
         while (completedLoops < loop)
         {
+            ApplyEndAt(completedLoops);
+            if (!IsActive) return false;
             completedLoops++;
             Fire(onStepComplete, "step complete");
-            if (!IsActive) return;
+            if (!IsActive) return false;
         }
-        float t = (float)((p - loop * durationMs) / durationMs);
-        bool backward = loopType == LoopType.Yoyo && (loop & 1) == 1;
-        if (backward) t = 1f - t;
-        SafeApply(EaseAt(t), loopType == LoopType.Incremental ? loop : 0);
-        Fire(onUpdate, "update");
+        return true;
     }
 
     void ApplyEndAt(int lastLoop)
@@ -161,7 +183,7 @@ public abstract class Tween : IWaitCondition
             if (backward) Apply(0f, 0);
             else ApplyEnd(loopType == LoopType.Incremental ? lastLoop : 0);
         }
-        catch (Exception e) { Report(e, "tween"); IsActive = false; }
+        catch (Exception e) { Fail(e); }
     }
 
     void Finish()
@@ -187,7 +209,7 @@ public abstract class Tween : IWaitCondition
     /// <summary>Jumps to the end and completes (an endless loop ends where its current loop would).</summary>
     public void Complete()
     {
-        if (!IsActive) return;
+        if (!IsActive || DeferComplete()) return;
         if (!started)
         {
             started = true;
@@ -213,13 +235,15 @@ public abstract class Tween : IWaitCondition
         started = false;
         IsComplete = false;
         IsActive = true;
-        SafeApply(EaseAt(0f), 0);
+        try { ApplyStart(); }
+        catch (Exception e) { Fail(e); }
     }
 
-    void SafeApply(float eased, int loop)
+    // A tween that throws while moving stops there.
+    void Fail(Exception e)
     {
-        try { Apply(eased, loop); }
-        catch (Exception e) { Report(e, "tween"); IsActive = false; }
+        Report(e, "tween");
+        IsActive = false;
     }
 
     bool Guard(Action a)
@@ -227,8 +251,7 @@ public abstract class Tween : IWaitCondition
         try { a(); return true; }
         catch (Exception e)
         {
-            Report(e, "tween");
-            IsActive = false;
+            Fail(e);
             return false;
         }
     }

@@ -13,6 +13,8 @@ public sealed class TweenSequence : Tween
     double lastPosition = -1;
     int lastLoop;
     bool callbacksSorted = true;
+    bool moving;
+    bool completeAsked;
 
     internal TweenSequence() => ease = Ease.Linear;
 
@@ -84,6 +86,30 @@ public sealed class TweenSequence : Tween
 
     protected override void ApplyEnd(int loop) => MoveTo(durationMs, loop);
 
+    // A linear time line moves by the exact milliseconds: a float progress could land a hair short
+    // of a callback's time and fire it a frame late.
+    private protected override void ApplyAt(double localMs, int loop)
+    {
+        if (ease == Ease.Linear) MoveTo(localMs, loop);
+        else base.ApplyAt(localMs, loop);
+    }
+
+    // Back to the start without firing anything: callbacks belong to the moves that cross them.
+    private protected override void ApplyStart()
+    {
+        for (int i = items.Count - 1; i >= 0; i--) items[i].tween.Rewind();
+        lastPosition = -1;
+        lastLoop = 0;
+    }
+
+    // A callback that completes its own sequence lets the move it sits in finish first.
+    private protected override bool DeferComplete()
+    {
+        if (!moving) return false;
+        completeAsked = true;
+        return true;
+    }
+
     private protected override void OnCompletedByJump()
     {
         foreach (var (tween, _) in items) if (tween.IsActive) tween.Complete();
@@ -91,12 +117,21 @@ public sealed class TweenSequence : Tween
 
     void MoveTo(double position, int loop)
     {
-        bool newLoop = loop != lastLoop || position < lastPosition;
-        if (newLoop && lastPosition >= 0 && loopType == LoopType.Restart)
+        moving = true;
+        try { Sweep(position, loop); }
+        finally { moving = false; }
+        if (completeAsked)
         {
-            for (int i = items.Count - 1; i >= 0; i--) items[i].tween.Rewind();
-            lastPosition = -1;
+            completeAsked = false;
+            Complete();
         }
+    }
+
+    // Moves the tweens and fires the callbacks crossed, in time order; stops once the sequence is killed.
+    void Sweep(double position, int loop)
+    {
+        bool newLoop = loop != lastLoop || position < lastPosition;
+        if (newLoop && lastPosition >= 0 && loopType == LoopType.Restart) ApplyStart();
         lastLoop = loop;
         bool forward = position >= lastPosition;
         // Tweens and callbacks go in time order, so a callback at 0 fires before a tween that starts there.
@@ -105,6 +140,7 @@ public sealed class TweenSequence : Tween
         {
             var (tween, at) = items[i];
             if (forward) ci = FireCallbacks(ci, at, position);
+            if (!IsActive) return;
             double local = position - at;
             if (local < 0)
             {
@@ -113,6 +149,7 @@ public sealed class TweenSequence : Tween
             }
             if (!tween.IsActive && !forward) tween.Rewind();
             tween.GoTo(local);
+            if (!IsActive) return;
         }
         if (forward) FireCallbacks(ci, double.PositiveInfinity, position);
         lastPosition = position;
@@ -134,6 +171,7 @@ public sealed class TweenSequence : Tween
             if (!crossed) continue;
             try { callback(); }
             catch (Exception e) { (manager?.engine ?? Engine.CurrentOrNull)?.ReportException(e, "sequence callback"); }
+            if (!IsActive) break;
         }
         return i;
     }

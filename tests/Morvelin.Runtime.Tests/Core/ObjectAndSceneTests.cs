@@ -144,6 +144,34 @@ public class ObjectAndSceneTests
         Assert.Same(manager, SceneObject.FindInScene("GameDataManager"));
     }
 
+    sealed class SpawnsOnDestroy : Component
+    {
+        protected internal override void OnDestroy() => new SceneObject("Leftover").AddComponent<Ticker>();
+    }
+
+    sealed class Ticker : Component
+    {
+        public int Ticks;
+        protected internal override void Update() => Ticks++;
+    }
+
+    [Fact]
+    public void Objects_made_while_the_old_scene_is_torn_down_go_with_it()
+    {
+        using var host = Hosts.New();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("LevelSelect", s => new SceneObject("Map").AddComponent<SpawnsOnDestroy>());
+        scenes.Register("Play", s => new SceneObject("Board"));
+        scenes.Load("LevelSelect");
+        host.Step(2);
+        scenes.Load("Play");
+        host.Step();
+        host.Step(3);
+        Assert.Empty(host.Engine.Objects.FindAllOfType<Ticker>(includeInactive: true));
+        Assert.Equal(["Board"], scenes.Active.Roots.Select(r => r.Name));
+        host.AssertNoExceptions();
+    }
+
     [Fact]
     public void A_background_load_finishes_a_frame_later_and_reports_completion()
     {

@@ -67,6 +67,36 @@ public class StorageTests
     }
 
     [Fact]
+    public void A_failed_save_leaves_the_changes_unsaved()
+    {
+        using var dir = new TempFolder();
+        var store = new KeyValueStore(Path.Combine(dir.Path, "settings.json"));
+        store.SetInt("level", 42);
+        AtomicFile.BeforeRename = _ => throw new IOException("disk full");
+        try { Assert.Throws<IOException>(store.Save); }
+        finally { AtomicFile.BeforeRename = null; }
+        Assert.True(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Saves_from_several_threads_at_once_all_land_and_the_last_state_is_kept()
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "settings.json");
+        var store = new KeyValueStore(file);
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, t =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                store.SetInt($"thread{t}", i);
+                store.Save();
+            }
+        });
+        var again = new KeyValueStore(file);
+        for (int t = 0; t < 8; t++) Assert.Equal(39, again.GetInt($"thread{t}", -1));
+    }
+
+    [Fact]
     public void An_unreadable_settings_file_is_kept_aside_and_the_store_starts_empty()
     {
         using var dir = new TempFolder();

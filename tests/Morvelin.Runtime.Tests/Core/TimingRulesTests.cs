@@ -116,6 +116,13 @@ public class TimingRulesTests
             o.StartSequence(Waiter());
         }, 4, "0:begin 2:after 0.02s 2:other finished"),
 
+        new("waiting on a sequence it started resumes in the frame that one ends", (h, log) =>
+        {
+            var o = NewOwner();
+            IEnumerator Waiter() { yield return o.StartSequence(Steps(h, log, Wait.Seconds(0.02f))); Note(log, h, "other finished"); }
+            o.StartSequence(Waiter());
+        }, 4, "0:begin 2:after 0.02s 2:other finished"),
+
         new("a destroyed owner ends its sequences and calls", (h, log) =>
         {
             var o = NewOwner();
@@ -194,6 +201,29 @@ public class TimingRulesTests
         host.Step(c.Frames);
         Assert.Equal(c.Expected, string.Join(" ", log));
         host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_sequence_refused_on_an_inactive_owner_is_not_counted()
+    {
+        using var host = Hosts.New();
+        NewOwner().StartSequence(Steps(host, new List<string>(), null, null));
+        var off = NewOwner();
+        off.Owner.SetActive(false);
+        var refused = off.StartSequence(Steps(host, new List<string>(), new object?[] { null }));
+        Assert.False(refused.IsRunning);
+        Assert.Equal(1, host.Engine.Sequences.RunningCount);
+    }
+
+    [Fact]
+    public void Stepping_for_game_time_fails_loudly_when_the_game_is_paused()
+    {
+        using var host = Hosts.New();
+        host.StepFor(0.05f);
+        Assert.Equal(5, host.Engine.Time.FrameCount);
+        host.Engine.Time.TimeScale = 0f;
+        Assert.Throws<TimeoutException>(() => host.StepFor(0.05f, maxStillFrames: 20));
+        Assert.Equal(25, host.Engine.Time.FrameCount);
     }
 
     [Fact]

@@ -184,6 +184,41 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_started_by_a_completion_during_a_kill_lives_on()
+    {
+        using var host = Hosts.New();
+        var o = Obj();
+        int started = 0;
+        ValueTween<Vector3>? next = null;
+        void Bounce()
+        {
+            // A completion that starts the next move on the same object, as idle animations do.
+            if (++started > 100) return;
+            next = o.TweenScale(1 + started, 1f).OnComplete(Bounce);
+        }
+        Bounce();
+        host.Step(2);
+        Assert.Equal(1, o.KillTweens(complete: true));
+        Assert.Equal(2, started);
+        Assert.True(next!.IsActive);
+    }
+
+    [Fact]
+    public void Killed_tweens_no_longer_count_as_running()
+    {
+        using var host = Hosts.New();
+        var o = Obj();
+        for (int i = 0; i < 10; i++) o.TweenMoveLocalX(i, 1f).SetLoops(-1);
+        var kept = Obj().TweenScale(2f, 1f);
+        host.Step(2);
+        Assert.Equal(11, host.Engine.Tweens.ActiveCount);
+        o.KillTweens();
+        host.Step(2);
+        Assert.Equal(1, host.Engine.Tweens.ActiveCount);
+        Assert.True(kept.IsActive);
+    }
+
+    [Fact]
     public void A_tween_of_a_destroyed_object_stops_quietly()
     {
         using var host = Hosts.New();
