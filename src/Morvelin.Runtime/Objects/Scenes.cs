@@ -30,6 +30,9 @@ public sealed class SceneLoad : IWaitCondition
     internal long ApplyAfterFrame { get; }
     internal Action<Scene>? Completed { get; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>True when a later load replaced this one before it applied: it is done, but no scene came of it.</summary>
+    public bool WasReplaced { get; internal set; }
     public float Progress => IsDone ? 1f : 0.5f;
     public Scene? Scene { get; internal set; }
 
@@ -84,6 +87,13 @@ public sealed class SceneManager
         }
         // A frame that has not begun yet counts as the current one.
         long frame = engine.InFrame ? engine.Time.FrameCount : engine.Time.FrameCount + 1;
+        if (pending != null)
+        {
+            // The newer request wins; the older one ends so nothing waits on it for ever. Its completion does not run.
+            Log.Debug($"Scene load '{pending.Name}' was replaced by '{name}'.");
+            pending.WasReplaced = true;
+            pending.IsDone = true;
+        }
         pending = new SceneLoad(name, frame + extraFrames, completed);
         return pending;
     }

@@ -266,3 +266,26 @@ public class FixedStepTests
         Assert.Equal(expected, s.At);
     }
 }
+
+public class ReplacedSceneLoadTests
+{
+    [Fact]
+    public void A_load_replaced_before_it_applies_ends_without_its_scene_or_completion()
+    {
+        using var host = Hosts.New();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("LevelSelect", _ => { });
+        scenes.Register("Play", _ => { });
+        var completed = new List<string>();
+        var first = scenes.LoadInBackground("LevelSelect", s => completed.Add(s.Name))!;
+        var second = scenes.Load("Play")!;
+        Assert.True(first.IsDone);
+        Assert.True(first.WasReplaced);
+        Assert.Null(first.Scene);
+        host.Step(3);
+        Assert.True(second.IsDone);
+        Assert.False(second.WasReplaced);
+        Assert.Equal("Play", scenes.Active.Name);
+        Assert.Empty(completed);
+    }
+}
