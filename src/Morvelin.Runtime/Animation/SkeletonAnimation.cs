@@ -24,6 +24,11 @@ public sealed class TrackEntry
     // Milliseconds, like the clocks, so lengths end on whole frames.
     internal double trackMs;
 
+    // What is left of the delay of an entry that began on an empty track; it neither plays nor shows meanwhile.
+    internal double waitMs;
+
+    internal bool IsWaiting => waitMs > 0;
+
     /// <summary>Seconds it has played.</summary>
     public float TrackTime => (float)(trackMs / 1000.0);
 
@@ -103,7 +108,11 @@ public sealed class SkeletonAnimation : Renderer
         var last = queued[track].Count > 0 ? queued[track].Last() : current[track];
         float wait = last == null ? Math.Max(0f, delay) : delay > 0 ? delay : last.Duration + delay;
         var entry = new TrackEntry(track, clip, loop, Math.Max(0f, wait));
-        if (last == null) current[track] = entry;
+        if (last == null)
+        {
+            entry.waitMs = Math.Round(entry.Delay * 1000.0);
+            current[track] = entry;
+        }
         else queued[track].Enqueue(entry);
         return entry;
     }
@@ -150,8 +159,16 @@ public sealed class SkeletonAnimation : Renderer
     {
         var e = current[track];
         if (e == null) return;
+        double step = dtMs * e.TimeScale;
+        if (e.IsWaiting)
+        {
+            e.waitMs -= step;
+            if (e.IsWaiting) return;
+            step = -e.waitMs; // the part of this frame after the delay ran out
+            e.waitMs = 0;
+        }
         // The next queued entry waits from the start of this one: its delay runs alongside.
-        e.trackMs += dtMs * e.TimeScale;
+        e.trackMs += step;
         double duration = Math.Round(e.Duration * 1000.0);
         int laps = duration > 0 ? (int)(e.trackMs / duration) : 1;
         while (e.CompletedLoops < laps && (e.Loop || e.CompletedLoops == 0))
@@ -179,7 +196,7 @@ public sealed class SkeletonAnimation : Renderer
             var pose = MotionPose.Rest;
             foreach (var e in current)
             {
-                if (e?.Animation.Motion is not { } m) continue;
+                if (e == null || e.IsWaiting || e.Animation.Motion is not { } m) continue;
                 float t = e.Duration > 0 && e.Loop ? e.TrackTime % e.Duration : Math.Min(e.TrackTime, e.Duration);
                 pose = pose.Then(m.Sample(t));
             }

@@ -127,6 +127,25 @@ public class AnimationTests
         Assert.Null(skeleton.SetAnimation(0, "missing", false));
     }
 
+    [Fact]
+    public void An_animation_queued_on_an_empty_track_waits_out_its_delay_before_it_plays()
+    {
+        using var host = new HeadlessHost();
+        var skeleton = new SceneObject("Chest").AddComponent<SkeletonAnimation>();
+        skeleton.Data = Chest();
+        skeleton.Data.AddAnimation("pop", 0.5f, new MotionClip().Scale(0f, 2f));
+        host.Step();
+        var entry = skeleton.AddAnimation(0, "pop", false, 1f)!;
+        long start = host.Engine.Time.GameMs, completed = 0;
+        entry.Complete += _ => completed = host.Engine.Time.GameMs;
+        host.Step();
+        Assert.Same(entry, skeleton.GetCurrent(0));
+        Assert.Equal(1f, skeleton.Pose.Scale.X); // not shown while it waits
+        Assert.Equal(0f, entry.TrackTime);
+        host.StepFor(2f);
+        Assert.Equal(start + 1500, completed);
+    }
+
     [Theory]
     [InlineData(ParticlePreset.Burst)]
     [InlineData(ParticlePreset.Ring)]
