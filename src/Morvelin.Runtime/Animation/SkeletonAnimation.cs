@@ -97,8 +97,8 @@ public sealed class SkeletonAnimation : Renderer
 
     /// <summary>
     /// Queues an animation after the track's last one. A delay above 0 counts from the start of the entry
-    /// before it; 0 or less starts it when that entry completes (plus the delay). On an empty track it
-    /// starts after the delay.
+    /// before it; 0 or less starts it when that entry completes (a loop: the lap it is in) plus the delay.
+    /// On an empty track it starts after the delay.
     /// </summary>
     public TrackEntry? AddAnimation(int track, string name, bool loop, float delay)
     {
@@ -106,7 +106,7 @@ public sealed class SkeletonAnimation : Renderer
         if (clip == null) return null;
         Grow(track);
         var last = queued[track].Count > 0 ? queued[track].Last() : current[track];
-        float wait = last == null ? Math.Max(0f, delay) : delay > 0 ? delay : last.Duration + delay;
+        float wait = last == null ? Math.Max(0f, delay) : delay > 0 ? delay : CompletionTime(last) + delay;
         var entry = new TrackEntry(track, clip, loop, Math.Max(0f, wait));
         if (last == null)
         {
@@ -115,6 +115,14 @@ public sealed class SkeletonAnimation : Renderer
         }
         else queued[track].Enqueue(entry);
         return entry;
+    }
+
+    /// <summary>Seconds from an entry's start to its next completion: its end, or for a loop the end of the running lap.</summary>
+    static float CompletionTime(TrackEntry e)
+    {
+        double durationMs = Math.Round(e.Duration * 1000.0);
+        if (!e.Loop || durationMs <= 0) return e.Duration;
+        return (float)(durationMs * (1 + Math.Floor(e.trackMs / durationMs)) / 1000.0);
     }
 
     public void ClearTrack(int track)

@@ -128,6 +128,26 @@ public class AnimationTests
     }
 
     [Fact]
+    public void An_animation_queued_after_a_loop_starts_when_the_running_lap_completes()
+    {
+        using var host = new HeadlessHost();
+        var skeleton = new SceneObject("Bear").AddComponent<SkeletonAnimation>();
+        skeleton.Data = Chest();
+        host.Step();
+        var loop = skeleton.SetAnimation(0, "jellybear_shu", loop: true)!; // 0.5 s laps
+        long start = host.Engine.Time.GameMs;
+        host.StepFor(1.2f);
+        var next = skeleton.AddAnimation(0, "idle", false, 0f)!;
+        long switched = 0;
+        loop.End += _ => switched = host.Engine.Time.GameMs;
+        host.StepFor(0.2f);
+        Assert.Same(loop, skeleton.GetCurrent(0)); // the third lap is still running
+        host.StepFor(0.2f);
+        Assert.Same(next, skeleton.GetCurrent(0));
+        Assert.Equal(start + 1500, switched);
+    }
+
+    [Fact]
     public void An_animation_queued_on_an_empty_track_waits_out_its_delay_before_it_plays()
     {
         using var host = new HeadlessHost();
