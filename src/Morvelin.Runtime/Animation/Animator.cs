@@ -121,7 +121,7 @@ public sealed class Animator : Component
             while (stateMs >= length && CurrentState == s)
             {
                 stateMs -= length;
-                RaiseEvents(s, 0, stateMs); // the new lap's events up to now
+                RaiseEvents(s, -1, stateMs); // the new lap's events from its start (0 included) up to now
             }
         }
         ApplyMotion();

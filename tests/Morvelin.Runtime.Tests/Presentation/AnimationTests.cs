@@ -57,6 +57,22 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_looping_state_raises_its_events_on_every_lap_including_those_at_its_start()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("Glow");
+        c.AddState("Pulse", 0.1f, loop: true).AddEvent(0f, "start").AddEvent(0.05f, "middle").AddEvent(0.1f, "end");
+        var animator = new SceneObject("Glow").AddComponent<Animator>();
+        animator.Controller = c;
+        var seen = new List<string>();
+        animator.EventRaised += seen.Add;
+        host.Step(30); // three laps
+        Assert.Equal(3, seen.Count(e => e == "middle"));
+        Assert.Equal(3, seen.Count(e => e == "end"));
+        Assert.Equal(4, seen.Count(e => e == "start")); // on entry, then as each lap begins
+    }
+
+    [Fact]
     public void Speed_scales_the_state_clock_and_motion_moves_the_object()
     {
         using var host = new HeadlessHost();
