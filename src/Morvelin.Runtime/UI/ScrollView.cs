@@ -168,6 +168,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
 
+    // A drag cut short by hiding the view never sees its end; it must not hold the content when shown again.
+    protected internal override void OnDisable()
+    {
+        dragging = false;
+        Velocity = Vector2.Zero;
+    }
+
     public void OnScroll(PointerEventData e)
     {
         if (Content == null) return;

@@ -93,6 +93,24 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_list_hidden_while_it_is_dragged_springs_back_when_shown_again()
+    {
+        var (f, view, content, _, _) = Build(ScrollMovement.Elastic);
+        using var _f = f;
+        f.Input.PointerDown(new Vector2(240, 450));
+        f.Input.MovePointer(new Vector2(240, 350));
+        f.Host.Step();
+        Assert.True(content.AnchoredPosition.Y < -1f);
+        view.Owner.SetActive(false); // the panel closes under the finger; the release never reaches the list
+        f.Input.PointerUp(new Vector2(240, 350));
+        f.Host.Step();
+        view.Owner.SetActive(true);
+        f.Host.StepFor(1f);
+        Assert.False(view.IsDragging);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_and_reports_the_new_position()
     {
         var (f, view, content, _, _) = Build(ScrollMovement.Clamped);
