@@ -5,8 +5,9 @@ namespace Morvelin.Runtime;
 /// <summary>
 /// Delivers the pointer to the interface: each event goes to the front-most graphic under the pointer
 /// that takes it (canvases front to back, then the last drawn first), and from there to the nearest
-/// object at or above it with a handler of that kind. A press and release on the same handler is a click,
-/// unless a drag began in between. Hover changes raise enter and exit.
+/// object at or above it with a handler of that kind. The handlers of a gesture (up, click, drag) are the
+/// ones found where it was pressed; one destroyed or switched off since gets nothing. A press and release
+/// on the same handler is a click, unless a drag began in between. Hover changes raise enter and exit.
 /// </summary>
 public sealed class EventSystem
 {
@@ -19,7 +20,7 @@ public sealed class EventSystem
     readonly PointerEventData data = new();
     SceneObject? hovered;
     SceneObject? pressHit;
-    SceneObject? downTarget, clickTarget, dragTarget;
+    SceneObject? downTarget, upTarget, clickTarget, dragTarget;
     bool held;
 
     internal EventSystem(Presentation presentation) => this.presentation = presentation;
@@ -114,6 +115,7 @@ public sealed class EventSystem
         pressHit = data.CurrentObject;
         data.PressedObject = pressHit;
         downTarget = Target<IPointerDownHandler>(pressHit);
+        upTarget = Target<IPointerUpHandler>(pressHit);
         clickTarget = Target<IPointerClickHandler>(pressHit);
         dragTarget = Target<IDragHandler>(pressHit);
         if (downTarget != null) Execute<IPointerDownHandler>(downTarget, static (h, e) => h.OnPointerDown(e));
@@ -124,7 +126,7 @@ public sealed class EventSystem
         held = false;
         if (pressHit != null)
         {
-            if (Target<IPointerUpHandler>(pressHit) is { } up) Execute<IPointerUpHandler>(up, static (h, e) => h.OnPointerUp(e));
+            if (upTarget != null) Execute<IPointerUpHandler>(upTarget, static (h, e) => h.OnPointerUp(e));
             if (clickTarget != null && Target<IPointerClickHandler>(data.CurrentObject) == clickTarget)
                 Execute<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
             if (data.Dragging && dragTarget != null) Execute<IEndDragHandler>(dragTarget, static (h, e) => h.OnEndDrag(e));
@@ -132,7 +134,7 @@ public sealed class EventSystem
         pressHit = null;
         data.PressedObject = null;
         data.Dragging = false;
-        downTarget = clickTarget = dragTarget = null;
+        downTarget = upTarget = clickTarget = dragTarget = null;
     }
 
     void Wheel(Vector2 point, float amount)

@@ -97,6 +97,35 @@ public class PointerHitTests
     }
 
     [Fact]
+    public void A_release_goes_only_to_the_element_pressed_and_to_nothing_once_it_is_destroyed()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas", 0);
+        var panel = f.Image("Panel", canvas.Owner, new Vector2(240, 400), new Vector2(400, 400));
+        var cell = f.Image("Cell", panel.Owner, new Vector2(200, 200), new Vector2(80, 80));
+        var seen = new List<string>();
+        var panelRelay = PointerEventRelay.Get(panel.Owner);
+        panelRelay.Down += (_, _) => seen.Add("panel down");
+        panelRelay.Up += (_, _) => seen.Add("panel up");
+        var cellRelay = PointerEventRelay.Get(cell.Owner);
+        cellRelay.Down += (_, _) => seen.Add("cell down");
+        cellRelay.Up += (_, _) => seen.Add("cell up");
+        f.Host.Step();
+
+        f.Input.PointerDown(new Vector2(240, 400));
+        f.Host.Step();
+        SceneObject.Destroy(cell.Owner); // the pressed cell goes away before the finger lifts
+        f.Host.Step();
+        f.Input.PointerUp(new Vector2(240, 400));
+        f.Host.Step();
+        Assert.Equal(["cell down"], seen);
+
+        f.Input.Tap(new Vector2(240, 400));
+        f.Host.Step();
+        Assert.Equal(["cell down", "panel down", "panel up"], seen);
+    }
+
+    [Fact]
     public void Drags_report_their_movement()
     {
         using var f = new UiFixture();
