@@ -153,17 +153,16 @@ public sealed class TextLayout
                 if (c == '\n') { atoms.Add(new Atom("\n", null, size, color, 0, false, true)); i++; continue; }
                 bool space = c == ' ' || c == '\t';
                 // A word (or a run of spaces) in one face.
-                int cp = char.ConvertToUtf32(t, i);
-                var face = Fonts.ForCharacter(cp, Key.Bold);
+                var face = Fonts.ForCharacter(CodePointAt(t, i, out _), Key.Bold);
                 sb.Clear();
                 while (i < t.Length)
                 {
                     char d = t[i];
                     if (d == '\n' || d == '\r' || (d == ' ' || d == '\t') != space) break;
-                    int dcp = char.ConvertToUtf32(t, i);
+                    int dcp = CodePointAt(t, i, out int len);
                     if (!space && Fonts.ForCharacter(dcp, Key.Bold) != face) break;
-                    int len = char.IsSurrogatePair(t, i) ? 2 : 1;
-                    sb.Append(t, i, len);
+                    if (len == 2) sb.Append(t, i, 2);
+                    else sb.Append((char)dcp);
                     i += len;
                 }
                 var text = sb.ToString();
@@ -171,6 +170,17 @@ public sealed class TextLayout
             }
         }
         return atoms;
+    }
+
+    /// <summary>
+    /// The character at <paramref name="i"/> and how many code units it takes; half of a broken pair (cut
+    /// by a limit or a Backspace) reads as the replacement character, so it shows as one instead of throwing.
+    /// </summary>
+    static int CodePointAt(string t, int i, out int length)
+    {
+        length = char.IsSurrogatePair(t, i) ? 2 : 1;
+        if (length == 2) return char.ConvertToUtf32(t[i], t[i + 1]);
+        return char.IsSurrogate(t[i]) ? 0xFFFD : t[i];
     }
 }
 

@@ -58,6 +58,22 @@ public class TextTests
     }
 
     [Fact]
+    public void Broken_character_pairs_lay_out_instead_of_throwing()
+    {
+        // Built in code: a test runner may mend broken pairs in the data it passes to a theory.
+        string high = "\uD83D", low = "\uDE00";
+        foreach (var text in new[] { "ab" + high, low + "ab", "a" + high + low + "b" })
+        {
+            var l = Lay(text, 300);
+            Assert.Equal(1, l.LineCount);
+            Assert.True(l.ContentSize.X > 0);
+            string shown = string.Concat(l.Pieces.Select(p => p.Text));
+            Assert.Equal(text.Contains(high + low), shown.Contains(high + low)); // a whole pair stays one character
+            Assert.Equal(text.Contains(high + low) ? 2 : 0, shown.Count(char.IsSurrogate));
+        }
+    }
+
+    [Fact]
     public void A_text_is_rasterised_into_visible_pixels()
     {
         var l = Lay("Score 12 ∞", 300);
