@@ -71,7 +71,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             var e = events[i];
             if (e.Kind == InputEventKind.Character && !char.IsControl(e.Character)) next += e.Character;
-            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && next.Length > 0) next = next[..^1];
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && next.Length > 0) next = next[..Cut(next, next.Length - 1)];
         }
         Text = next;
         if (input.WasKeyPressed(Key.Enter)) Blur();
@@ -85,7 +85,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         return false;
     }
 
-    string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
+    string Limit(string v) => CharacterLimit > 0 && v.Length > CharacterLimit ? v[..Cut(v, CharacterLimit)] : v;
+
+    /// <summary>Where to end a text cut at <paramref name="at"/> so it keeps no half of a character made of two.</summary>
+    static int Cut(string v, int at) => at > 0 && char.IsSurrogatePair(v[at - 1], v[at]) ? at - 1 : at;
 
     void Show()
     {

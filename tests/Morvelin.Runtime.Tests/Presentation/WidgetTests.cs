@@ -93,6 +93,29 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Backspace_and_the_character_limit_never_split_a_character_made_of_two_halves()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas", 0);
+        var box = f.Image("Name", canvas.Owner, new Vector2(240, 400), new Vector2(200, 40)).Owner;
+        var field = box.AddComponent<InputField>();
+        field.TextComponent = new SceneObject("Text", box).AddComponent<UIText>();
+        f.Host.Step();
+        field.Focus();
+        f.Input.Type("a\U0001F600");
+        f.Host.Step();
+        f.Input.TapKey(Key.Backspace);
+        f.Host.Step();
+        Assert.Equal("a", field.Text);
+
+        field.CharacterLimit = 2;
+        field.Text = "a\U0001F600";
+        Assert.Equal("a", field.Text);
+        f.Host.Step();
+        f.Host.AssertNoExceptions();
+    }
+
+    [Fact]
     public void A_grid_lays_out_its_active_children_row_by_row_and_fits_its_height()
     {
         using var f = new UiFixture();
