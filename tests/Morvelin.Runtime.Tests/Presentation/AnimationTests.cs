@@ -97,12 +97,18 @@ public class AnimationTests
         .AddAnimation("gift_open", 0.8f)
         .AddAnimation("jellybear_shu", 0.5f);
 
+    static SkeletonAnimation Skeleton(string name)
+    {
+        var skeleton = new SceneObject(name).AddComponent<SkeletonAnimation>();
+        skeleton.Data = Chest();
+        return skeleton;
+    }
+
     [Fact]
     public void A_one_shot_completes_once_at_its_length_and_a_loop_every_lap()
     {
         using var host = new HeadlessHost();
-        var skeleton = new SceneObject("Chest").AddComponent<SkeletonAnimation>();
-        skeleton.Data = Chest();
+        var skeleton = Skeleton("Chest");
         host.Step();
         var done = new List<(string, long)>();
         var once = skeleton.SetAnimation(0, "gift_open", loop: false)!;
@@ -122,8 +128,7 @@ public class AnimationTests
     public void Queued_animations_follow_after_their_delay_and_clearing_ends_the_track()
     {
         using var host = new HeadlessHost();
-        var skeleton = new SceneObject("Bear").AddComponent<SkeletonAnimation>();
-        skeleton.Data = Chest();
+        var skeleton = Skeleton("Bear");
         host.Step();
         var first = skeleton.SetAnimation(0, "gift_open", false)!;
         var afterEnd = skeleton.AddAnimation(0, "idle", true, 0f)!;     // when gift_open completes
@@ -147,8 +152,7 @@ public class AnimationTests
     public void An_animation_queued_after_a_loop_starts_when_the_running_lap_completes()
     {
         using var host = new HeadlessHost();
-        var skeleton = new SceneObject("Bear").AddComponent<SkeletonAnimation>();
-        skeleton.Data = Chest();
+        var skeleton = Skeleton("Bear");
         host.Step();
         var loop = skeleton.SetAnimation(0, "jellybear_shu", loop: true)!; // 0.5 s laps
         long start = host.Engine.Time.GameMs;
@@ -167,9 +171,8 @@ public class AnimationTests
     public void An_animation_queued_on_an_empty_track_waits_out_its_delay_before_it_plays()
     {
         using var host = new HeadlessHost();
-        var skeleton = new SceneObject("Chest").AddComponent<SkeletonAnimation>();
-        skeleton.Data = Chest();
-        skeleton.Data.AddAnimation("pop", 0.5f, new MotionClip().Scale(0f, 2f));
+        var skeleton = Skeleton("Chest");
+        skeleton.Data!.AddAnimation("pop", 0.5f, new MotionClip().Scale(0f, 2f));
         host.Step();
         var entry = skeleton.AddAnimation(0, "pop", false, 1f)!;
         long start = host.Engine.Time.GameMs, completed = 0;

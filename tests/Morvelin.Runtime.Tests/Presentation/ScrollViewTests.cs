@@ -77,14 +77,20 @@ public class ScrollViewTests
         Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
     }
 
+    /// <summary>Presses inside the list at its top and drags 100 pixels down, past the top of the content.</summary>
+    static void PullDownFromTheTop(UiFixture f)
+    {
+        f.Input.PointerDown(new Vector2(240, 450));
+        f.Input.MovePointer(new Vector2(240, 350));
+        f.Host.Step();
+    }
+
     [Fact]
     public void An_elastic_list_pulled_past_its_top_springs_back()
     {
         var (f, _, content, _, _) = Build(ScrollMovement.Elastic);
         using var _f = f;
-        f.Input.PointerDown(new Vector2(240, 450));
-        f.Input.MovePointer(new Vector2(240, 350));
-        f.Host.Step();
+        PullDownFromTheTop(f);
         float pulled = content.AnchoredPosition.Y;
         Assert.InRange(pulled, -99f, -1f); // a rubber band gives less than the pointer moved
         f.Input.PointerUp(new Vector2(240, 350));
@@ -97,9 +103,7 @@ public class ScrollViewTests
     {
         var (f, view, content, _, _) = Build(ScrollMovement.Elastic);
         using var _f = f;
-        f.Input.PointerDown(new Vector2(240, 450));
-        f.Input.MovePointer(new Vector2(240, 350));
-        f.Host.Step();
+        PullDownFromTheTop(f);
         Assert.True(content.AnchoredPosition.Y < -1f);
         view.Owner.SetActive(false); // the panel closes under the finger; the release never reaches the list
         f.Input.PointerUp(new Vector2(240, 350));

@@ -59,14 +59,21 @@ public class WidgetTests
         Assert.Equal(Color.White, b.TargetGraphic.StateTint);
     }
 
-    [Fact]
-    public void An_input_field_takes_keys_while_focused_and_reports_changes()
+    /// <summary>A 200x40 text box at the screen's centre.</summary>
+    static InputField NameField(UiFixture f)
     {
-        using var f = new UiFixture();
         var canvas = f.Canvas("Canvas", 0);
         var box = f.Image("Name", canvas.Owner, new Vector2(240, 400), new Vector2(200, 40)).Owner;
         var field = box.AddComponent<InputField>();
         field.TextComponent = new SceneObject("Text", box).AddComponent<UIText>();
+        return field;
+    }
+
+    [Fact]
+    public void An_input_field_takes_keys_while_focused_and_reports_changes()
+    {
+        using var f = new UiFixture();
+        var field = NameField(f);
         field.CharacterLimit = 5;
         var changes = new List<string>();
         string? ended = null;
@@ -96,10 +103,7 @@ public class WidgetTests
     public void Backspace_and_the_character_limit_never_split_a_character_made_of_two_halves()
     {
         using var f = new UiFixture();
-        var canvas = f.Canvas("Canvas", 0);
-        var box = f.Image("Name", canvas.Owner, new Vector2(240, 400), new Vector2(200, 40)).Owner;
-        var field = box.AddComponent<InputField>();
-        field.TextComponent = new SceneObject("Text", box).AddComponent<UIText>();
+        var field = NameField(f);
         f.Host.Step();
         field.Focus();
         f.Input.Type("a\U0001F600");
