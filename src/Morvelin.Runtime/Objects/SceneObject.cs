@@ -111,6 +111,8 @@ public sealed class SceneObject
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            // An interface element kept in place measures its anchored position from here on.
+            GetComponent<RectTransform>()?.ForgetParentRect();
         }
         MarkDirty();
         UpdateActiveTree();

@@ -135,6 +135,12 @@ public sealed class RectTransform : Component
         return parent;
     }
 
+    /// <summary>
+    /// Takes the position as it stands at the next look, instead of following the parent's rectangle from
+    /// the last one (the object was moved to another parent keeping its place in the world).
+    /// </summary>
+    internal void ForgetParentRect() => synced = false;
+
     Vector2 AnchorReference(Rect parent) => parent.Min + parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot);
 
     // By reference rather than through a callback, which would allocate a closure on every set.

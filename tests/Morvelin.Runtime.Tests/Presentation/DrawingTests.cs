@@ -106,6 +106,31 @@ public class DrawingTests
         Assert.Equal(1f, corners[2].X - corners[0].X, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_element_moved_to_another_parent_keeps_its_world_place_or_its_anchored_one(bool keepWorldPosition)
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas", 0);
+        var from = f.Image("From", canvas.Owner, new Vector2(100, 100), new Vector2(200, 200));
+        var to = f.Image("To", canvas.Owner, new Vector2(300, 500), new Vector2(100, 300)); // another rectangle
+        var coin = new SceneObject("Coin", from.Owner).AddComponent<RectTransform>();
+        coin.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(20, 20), new Vector2(30, 30));
+        f.Host.Step();
+
+        coin.Owner.SetParent(to.Owner, keepWorldPosition);
+        var world = coin.Owner.Position;
+        f.Host.Step(2);
+        if (keepWorldPosition) Assert.True(Vector3.Distance(world, coin.Owner.Position) < 1e-4f);
+        else Assert.Equal(new Vector2(30, 30), coin.AnchoredPosition); // a move that keeps the local place keeps the layout
+
+        to.RectTransform.SizeDelta = new Vector2(140, 300); // and from then on it follows its new parent's rectangle
+        var anchored = coin.AnchoredPosition;
+        f.Host.Step();
+        Assert.Equal(anchored, coin.AnchoredPosition);
+    }
+
     [Fact]
     public void Anchored_elements_keep_their_place_when_the_screen_changes_size()
     {
