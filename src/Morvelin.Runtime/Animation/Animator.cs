@@ -15,6 +15,7 @@ public sealed class Animator : Component
     readonly Dictionary<string, List<Action>> handlers = new();
     Vector3 baseScale, basePosition;
     float baseRotation;
+    bool hasBasePose;
 
     public AnimatorController? Controller { get; set; }
 
@@ -71,10 +72,18 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
+        TakeBasePose();
+        if (Controller?.DefaultState is { } first && CurrentState == null) Play(first);
+    }
+
+    // Once, before any motion moves the object: at its first activation, or at a play that comes earlier.
+    void TakeBasePose()
+    {
+        if (hasBasePose) return;
+        hasBasePose = true;
         baseScale = Owner.LocalScale;
         basePosition = Owner.LocalPosition;
         baseRotation = Owner.LocalRotation;
-        if (Controller?.DefaultState is { } first && CurrentState == null) Play(first);
     }
 
     protected internal override void Update()
@@ -173,6 +182,7 @@ public sealed class Animator : Component
     {
         var m = CurrentState?.Motion;
         if (m == null || owner == null) return;
+        TakeBasePose();
         var pose = m.Sample(StateTime);
         if (m.HasScale) Owner.LocalScale = new Vector3(baseScale.X * pose.Scale.X, baseScale.Y * pose.Scale.Y, baseScale.Z);
         if (m.HasRotation) Owner.LocalRotation = baseRotation + pose.Rotation;

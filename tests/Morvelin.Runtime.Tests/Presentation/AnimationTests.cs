@@ -91,6 +91,23 @@ public class AnimationTests
         Assert.Equal(0.5f, animator.StateTime, 3);
     }
 
+    [Fact]
+    public void A_state_played_before_the_object_is_first_shown_moves_it_from_its_own_pose()
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController("Star");
+        c.AddState("Pop", 0.5f).Motion = new MotionClip().Scale(0f, 0.5f).Scale(0.5f, 1f);
+        var star = new SceneObject("Star") { LocalScale = new Vector3(2, 2, 1) };
+        star.SetActive(false); // a hidden star of the win panel, popped as it is shown
+        var animator = star.AddComponent<Animator>();
+        animator.Controller = c;
+        animator.Play("Pop");
+        Assert.Equal(new Vector3(1, 1, 1), star.LocalScale);
+        star.SetActive(true);
+        host.StepFor(1f);
+        Assert.Equal(new Vector3(2, 2, 1), star.LocalScale);
+    }
+
     static SkeletonData Chest() => new SkeletonData("Chest")
         .AddSkin("default", () => UiFixture.SolidSprite())
         .AddAnimation("idle", 1f)
