@@ -5,12 +5,21 @@ public sealed class UIToggle : Selectable, IPointerClickHandler
 {
     bool isOn;
     ToggleGroup? group;
+    SceneObject? onGraphic, offGraphic;
 
-    /// <summary>Shown while on (a tick, a highlight), or null.</summary>
-    public SceneObject? OnGraphic { get; set; }
+    /// <summary>Shown while on (a tick, a highlight), or null. Takes the toggle's state when given.</summary>
+    public SceneObject? OnGraphic
+    {
+        get => onGraphic;
+        set { onGraphic = value; ShowState(); }
+    }
 
-    /// <summary>Shown while off, or null.</summary>
-    public SceneObject? OffGraphic { get; set; }
+    /// <summary>Shown while off, or null. Takes the toggle's state when given.</summary>
+    public SceneObject? OffGraphic
+    {
+        get => offGraphic;
+        set { offGraphic = value; ShowState(); }
+    }
 
     public event Action<bool>? ValueChanged;
 
@@ -53,14 +62,8 @@ public sealed class UIToggle : Selectable, IPointerClickHandler
 
     void ShowState()
     {
-        OnGraphic?.SetActive(isOn);
-        OffGraphic?.SetActive(!isOn);
-    }
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        ShowState();
+        onGraphic?.SetActive(isOn);
+        offGraphic?.SetActive(!isOn);
     }
 
     protected internal override void OnDestroy() => Group = null;

@@ -36,6 +36,18 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_toggle_shows_its_state_as_soon_as_its_graphics_are_given()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas", 0);
+        var toggle = f.Image("Music", canvas.Owner, new Vector2(240, 400), new Vector2(80, 40)).Owner.AddComponent<UIToggle>();
+        toggle.OnGraphic = new SceneObject("On", toggle.Owner);   // built after the toggle, as templates do
+        toggle.OffGraphic = new SceneObject("Off", toggle.Owner);
+        Assert.False(toggle.OnGraphic.ActiveSelf);
+        Assert.True(toggle.OffGraphic.ActiveSelf);
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_takes_no_click_and_looks_disabled()
     {
         using var f = new UiFixture();
