@@ -70,7 +70,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     void ApplyLook()
     {
-        var g = TargetGraphic;
+        // The object's own graphic may come after the control (templates are built in code).
+        var g = TargetGraphic ??= GetComponent<Graphic>();
         if (g == null) return;
         bool usable = IsInteractable();
         bool showPressed = usable && pressed && hovering;

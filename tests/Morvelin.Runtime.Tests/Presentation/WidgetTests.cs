@@ -71,6 +71,21 @@ public class WidgetTests
         Assert.Equal(Color.White, b.TargetGraphic.StateTint);
     }
 
+    [Fact]
+    public void A_button_given_its_picture_after_it_was_made_still_shows_the_pressed_look_on_it()
+    {
+        using var f = new UiFixture();
+        var canvas = f.Canvas("Canvas", 0);
+        var o = f.Element("Play", canvas.Owner, new Vector2(240, 400), new Vector2(100, 50));
+        var button = o.AddComponent<UIButton>();
+        var image = o.AddComponent<UIImage>();
+        f.Host.Step();
+        f.Input.PointerDown(new Vector2(240, 400));
+        f.Host.Step();
+        Assert.Same(image, button.TargetGraphic);
+        Assert.Equal(button.PressedTint, image.StateTint);
+    }
+
     /// <summary>A 200x40 text box at the screen's centre.</summary>
     static InputField NameField(UiFixture f)
     {
