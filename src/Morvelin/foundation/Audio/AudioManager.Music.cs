@@ -10,19 +10,28 @@ public partial class AudioManager
     const float FadedInVolume = 0.98f;
 
     /// <summary>
+    /// Counts the cross-fades that got past their checks. Only the newest moves the music: two of them
+    /// side by side would undo each other's volume steps and neither would ever end.
+    /// </summary>
+    int crossFadeCount;
+
+    /// <summary>
     /// Fades the music out, switches to the track at <paramref name="path"/> and fades it in, all
-    /// on game time. Does nothing when that track already plays or the music is switched off.
+    /// on game time. Does nothing when that track already plays or the music is switched off; gives way
+    /// to a cross-fade started after it.
     /// </summary>
     public IEnumerator CrossFadeBGM(string path)
     {
         var source = audioSourceBGM;
         if (source.ClipName == Path.GetFileNameWithoutExtension(path) || bgmOff) yield break;
+        int mine = ++crossFadeCount;
         if (source.IsPlaying)
         {
             while (source.Volume > FadedOutVolume)
             {
                 source.Volume -= Engine.Time.DeltaSeconds;
                 yield return Wait.Seconds(FadeStepSeconds);
+                if (mine != crossFadeCount) yield break;
             }
         }
         SoundClip? clip = null;
@@ -38,6 +47,7 @@ public partial class AudioManager
                 yield break;
             }
             yield return Wait.Seconds(FadeStepSeconds);
+            if (mine != crossFadeCount) yield break;
         }
         // switched off while fading out: the new track waits, stopped, for the music to be switched on
         if (bgmOff) TakeMusic(clip, loop: true);
@@ -46,6 +56,7 @@ public partial class AudioManager
         {
             source.Volume += Engine.Time.DeltaSeconds;
             yield return Wait.Seconds(FadeStepSeconds);
+            if (mine != crossFadeCount) yield break;
         }
     }
 

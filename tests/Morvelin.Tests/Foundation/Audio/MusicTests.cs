@@ -74,6 +74,22 @@ public class MusicTests
     }
 
     [Fact]
+    public void Leaving_a_level_while_its_music_still_fades_in_brings_the_menu_music_back()
+    {
+        using var t = WithMenuMusic();
+        t.Audio.PlayBGMGame();
+        t.Host.StepUntil(() => t.Music.ClipName == "music_gaming", 400, "the game music");
+        t.Host.StepFor(0.5f);
+        t.Audio.PlayBGMMenu();
+
+        t.Host.StepFor(10f);
+
+        Assert.Equal(("music_menu", true), (t.Music.ClipName, t.Music.IsPlaying));
+        Assert.InRange(t.Music.Volume, 0.98f, 1f);
+        t.Host.AssertNoExceptions();
+    }
+
+    [Fact]
     public void Asking_for_the_music_that_already_plays_changes_nothing()
     {
         using var t = WithMenuMusic();
