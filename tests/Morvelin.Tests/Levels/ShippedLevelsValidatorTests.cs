@@ -18,7 +18,23 @@ public class ShippedLevelsValidatorTests
         [ "spawn ratio without effect", Swap("[magic_charge_need]150", "[radio][radio_color_5]20[radio_color_5][radio]\r\n[magic_charge_need]150"), "has no effect" ],
         [ "taught swap that matches nothing", Swap("[help_points]2,4 1,4[help_points]", "[help_points]2,0 1,0[help_points]"), "makes no run of three" ],
         [ "no charge need of its own", Swap("[magic_charge_need]150[magic_charge_need]\r\n", ""), "no magic_charge_need" ],
+        [ "cells under no spawner", Swap("[new]6,0 6,1 6,2 6,3 6,4 6,5 6,6[new]", "[new]6,0[new]"), "no new piece can reach the cell (0, 1)" ],
+        [ "portal off the board", Swap("[screen]\r\n[help]", "[from]0,0,9,9[from]\r\n[screen]\r\n[help]"), "off the tiles" ],
+        [ "road that jumps a cell", Swap("[screen]\r\n[help]", "[road]0,0,0,2[road]\r\n[screen]\r\n[help]"), "leaves the tiles or jumps" ],
+        [ "help point off the board", Swap("[help_points]2,4 1,4[help_points]", "[help_points]2,4 9,4[help_points]"), "help point" ],
+        [ "cake over a hole", Both(Swap("[map]\r\n1,", "[map]\r\n0,"), Swap("0,3,3,0,0,2,2", "G,3,3,0,0,2,2")), "is not a 2 x 2 block" ],
+        [ "bear without jelly", Swap("[screen]\r\n[help]", JellyBear + "[screen]\r\n[help]"), "is not under jelly everywhere" ],
+        [ "cat goal without cats", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_s12]2[target_s12]"), "no cat on the board" ],
+        [ "chocolate goal without chocolate", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_chocolate]4[target_chocolate]"), "no chocolate on the board" ],
+        [ "coconut goal without coconuts", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_movestone]2[target_movestone]"), "no coconut on the board" ],
+        [ "pre-level item the set does not offer", Swap("[magic_charge_need]150", "[magic_select]beforesame[magic_select]\r\n[magic_charge_need]150"), "not those the set intends" ],
+        [ "timed level without moves", Swap("[moves_total]20[moves_total]", "[moves_total]0[moves_total]\r\n[time_total]60[time_total]"), "a timed level without a positive move count" ],
     ];
+
+    /// <summary>A bear grid of level 1's size with one bear on the bottom row; level 1 has no jelly.</summary>
+    const string JellyBear = "[jelly_bear]\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\nA000000\r\n[jelly_bear]\r\n";
+
+    static Func<string, string> Both(Func<string, string> first, Func<string, string> second) => text => second(first(text));
 
     static Func<string, string> Swap(string from, string to) => text =>
     {

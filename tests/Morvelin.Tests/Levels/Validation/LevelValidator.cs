@@ -13,6 +13,7 @@ public static class LevelValidator
         return TextChecks.Problems(level, data)
             .Concat(PlacementChecks.Problems(board))
             .Concat(GoalChecks.Problems(level.Number, board))
+            .Concat(RefillChecks.Problems(board))
             .Concat(HelpChecks.Problems(board))
             .ToList();
     }
