@@ -27,6 +27,7 @@ public class ShippedLevelsValidatorTests
         [ "cat goal without cats", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_s12]2[target_s12]"), "no cat on the board" ],
         [ "chocolate goal without chocolate", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_chocolate]4[target_chocolate]"), "no chocolate on the board" ],
         [ "coconut goal without coconuts", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_movestone]2[target_movestone]"), "no coconut on the board" ],
+        [ "cat above no exit", Both(Swap("[symbol]\r\n1,", "[symbol]\r\nX,"), Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_s12]1[target_s12]"), Swap("[screen]\r\n[help]", "[exit]6,6[exit]\r\n[screen]\r\n[help]")), "cannot fall to a cell where cats leave" ],
         [ "pre-level item the set does not offer", Swap("[magic_charge_need]150", "[magic_select]beforesame[magic_select]\r\n[magic_charge_need]150"), "not those the set intends" ],
         [ "timed level without moves", Swap("[moves_total]20[moves_total]", "[moves_total]0[moves_total]\r\n[time_total]60[time_total]"), "a timed level without a positive move count" ],
     ];
@@ -34,7 +35,7 @@ public class ShippedLevelsValidatorTests
     /// <summary>A bear grid of level 1's size with one bear on the bottom row; level 1 has no jelly.</summary>
     const string JellyBear = "[jelly_bear]\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\nA000000\r\n[jelly_bear]\r\n";
 
-    static Func<string, string> Both(Func<string, string> first, Func<string, string> second) => text => second(first(text));
+    static Func<string, string> Both(params Func<string, string>[] steps) => text => steps.Aggregate(text, (changed, step) => step(changed));
 
     static Func<string, string> Swap(string from, string to) => text =>
     {

@@ -14,6 +14,7 @@ public static class LevelValidator
             .Concat(PlacementChecks.Problems(board))
             .Concat(GoalChecks.Problems(level.Number, board))
             .Concat(RefillChecks.Problems(board))
+            .Concat(CatChecks.Problems(board))
             .Concat(HelpChecks.Problems(board))
             .ToList();
     }

@@ -48,6 +48,18 @@ public static class RefillChecks
             yield return portal.Entrance;
     }
 
+    /// <summary>The cells a piece on <paramref name="cell"/> can fall to next: the same moves read downward.</summary>
+    public static IEnumerable<(int Row, int Col)> Below(LevelData data, (int Row, int Col) cell)
+    {
+        var below = (cell.Row + 1, cell.Col);
+        if (!WallBetween(data, cell, below))
+            yield return below;
+        yield return (cell.Row + 1, cell.Col - 1);
+        yield return (cell.Row + 1, cell.Col + 1);
+        foreach (var portal in Portals(data).Where(portal => portal.Entrance == cell))
+            yield return portal.Exit;
+    }
+
     static IEnumerable<((int Row, int Col) Entrance, (int Row, int Col) Exit)> Portals(LevelData data) =>
         data.fromToDict.Select(pair => (Of(pair.Key), Of(pair.Value)))
             .Concat(data.dictMultipleFromTo.SelectMany(pair => pair.Value.Select(exit => ((pair.Key.x, pair.Key.y), (exit.x, exit.y)))));
