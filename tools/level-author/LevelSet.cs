@@ -22,6 +22,8 @@ public static class LevelSet
             level.TimeSeconds = limit?.Seconds ?? Limits.SecondsFor(level.Moves);
         foreach (var cell in level.Timers.Where(countdown => countdown != 0).ToList())
             level.Timers[cell] = Math.Max(Limits.MinMoves, level.Moves * level.TimerPercent / 100);
+        if (level.IsTimed && limit?.Moves == null)
+            level.Moves = Limits.MovesForClock(level.TimeSeconds);
         level.ChargeNeed = Curve.ChargeNeed(level.Number);
         level.Offers.AddRange(Offers(level.Number));
         Check(level);

@@ -24,6 +24,14 @@ public static class Limits
 
     public static int SecondsFor(int moves) => (moves * SecondsPerMove + 4) / 5 * 5;
 
+    /// <summary>
+    /// The quickest a player can keep moving, cascades included. The game ends a timed level when its moves
+    /// run out as well, so a timed level carries enough moves for this pace and its clock stays the limit.
+    /// </summary>
+    public const int FastestSecondsPerMove = 2;
+
+    public static int MovesForClock(int seconds) => (seconds + FastestSecondsPerMove - 1) / FastestSecondsPerMove;
+
     static double Work(LevelPlan level, Goal goal) => goal.Kind switch
     {
         GoalKind.Cookie => goal.Amount * level.Colours / 10.0,

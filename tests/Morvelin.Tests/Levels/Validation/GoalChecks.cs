@@ -23,6 +23,8 @@ public static class GoalChecks
             yield return $"charge need {data.magicChargePoint}";
         if (data.timeMode && data.moves <= 0)
             yield return "a timed level without a positive move count";
+        else if (data.timeMode && data.moves * Limits.FastestSecondsPerMove < data.timeTotal)
+            yield return $"a timed level whose {data.moves} moves run out before its {data.timeTotal} seconds";
         if (data.moves <= 0)
             yield return $"move limit {data.moves}";
         if (number < Schedule.AllPreLevelItemsFrom && !data.magicSelectList.SequenceEqual(LevelSet.Offers(number).Select(item => (int)item)))
