@@ -28,6 +28,7 @@ public class ShippedLevelsValidatorTests
         [ "chocolate goal without chocolate", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_chocolate]4[target_chocolate]"), "no chocolate on the board" ],
         [ "coconut goal without coconuts", Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_movestone]2[target_movestone]"), "no coconut on the board" ],
         [ "cat above no exit", Both(Swap("[symbol]\r\n1,", "[symbol]\r\nX,"), Swap("[target_s0]10[target_s0]", "[target_s0]10[target_s0][target_s12]1[target_s12]"), Swap("[screen]\r\n[help]", "[exit]6,6[exit]\r\n[screen]\r\n[help]")), "cannot fall to a cell where cats leave" ],
+        [ "floor cloth only on a hole", Both(Swap("[map]\r\n1,", "[map]\r\n0,"), Swap("[screen]\r\n[help]", "[footcloth]\r\n1000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n0000000\r\n[footcloth]\r\n[screen]\r\n[help]")), "no floor cloth on a tile to spread from" ],
         [ "pre-level item the set does not offer", Swap("[magic_charge_need]150", "[magic_select]beforesame[magic_select]\r\n[magic_charge_need]150"), "not those the set intends" ],
         [ "timed level whose moves end it before its clock", Swap("[moves_total]20[moves_total]", "[moves_total]20[moves_total]\r\n[time_total]60[time_total]"), "run out before its 60 seconds" ],
         [ "timed level without moves", Swap("[moves_total]20[moves_total]", "[moves_total]0[moves_total]\r\n[time_total]60[time_total]"), "a timed level without a positive move count" ],

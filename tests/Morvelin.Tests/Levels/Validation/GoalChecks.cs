@@ -43,9 +43,16 @@ public static class GoalChecks
             GameTargetType.Coconut when board.CountPieces(ItemTypeRules.IsCoconut) == 0 => "no coconut on the board",
             GameTargetType.Jelly when goal.amount > data.jellyLayerData.Count(jelly => jelly != JellyType.None) => "more than the jelly laid",
             GameTargetType.Bear when goal.amount != PlacementChecks.PlaceableBears(board) => "not every bear can be placed",
+            GameTargetType.Footcloth when !board.Cells().Any(cell => CoveredTile(board, cell)) => "no floor cloth on a tile to spread from",
             GameTargetType.Oil when data.AutoOilTarget && OilOnColouredPieces(board) < goal.amount => "oil over pieces it cannot cover",
             _ => null,
         };
+    }
+
+    static bool CoveredTile(BoardView board, (int Row, int Col) cell)
+    {
+        var index = board.Index(cell.Row, cell.Col);
+        return board.OnTile(cell.Row, cell.Col) && index < board.Data.footclothValue.Count && board.Data.footclothValue[index] != 0;
     }
 
     /// <summary>The board lays oil only over coloured pieces, and recounts the goal from what it laid.</summary>
