@@ -17,6 +17,7 @@ public class ShippedLevelsValidatorTests
         [ "cookie goal in a colour not in play", Swap("[target_s0]10[target_s0]", "[target_s5]10[target_s5]"), "a colour the level does not use" ],
         [ "spawn ratio without effect", Swap("[magic_charge_need]150", "[radio][radio_color_5]20[radio_color_5][radio]\r\n[magic_charge_need]150"), "has no effect" ],
         [ "taught swap that matches nothing", Swap("[help_points]2,4 1,4[help_points]", "[help_points]2,0 1,0[help_points]"), "makes no run of three" ],
+        [ "taught swap in the dark", Swap("0000100\r\n", "0000000\r\n"), "outside the highlighted cells" ],
         [ "no charge need of its own", Swap("[magic_charge_need]150[magic_charge_need]\r\n", ""), "no magic_charge_need" ],
         [ "cells under no spawner", Swap("[new]6,0 6,1 6,2 6,3 6,4 6,5 6,6[new]", "[new]6,0[new]"), "no new piece can reach the cell (0, 1)" ],
         [ "portal off the board", Swap("[screen]\r\n[help]", "[from]0,0,9,9[from]\r\n[screen]\r\n[help]"), "off the tiles" ],

@@ -33,6 +33,9 @@ public static class HelpChecks
         }
         if (data.helpScreen.Count > board.CellCount)
             yield return "help screen longer than the board";
+        else if (data.helpScreen.Count == board.CellCount
+            && data.helpPointsList.Any(point => board.OnTile(point) && data.helpScreen[board.Index((int)point.X, (int)point.Y)] == 0))
+            yield return "a help point outside the highlighted cells";
         if (data.helpPointsList.Count < 2 || !BoardView.Neighbours(data.helpPointsList[0], data.helpPointsList[1]))
             yield return "swap lesson without two neighbouring help points";
         else if (!SwapMakesRun(board, data.helpPointsList[0], data.helpPointsList[1]))
