@@ -82,7 +82,7 @@ public sealed class PictureMaker
     public static Picture Paint(int width, int height, Action<PaintCanvas> paint, float detail = 1f, FontLibrary? fonts = null) =>
         Paint(new PictureRecipe(width, height, paint) { Detail = detail }, fonts);
 
-    // the game's pictures are straight RGBA; the surface converts on the way out
+    // the game's pictures are straight RGBA; the surface converts on the way out, then the edges get their colour
     static Picture ReadStraight(SKSurface surface, int w, int h)
     {
         var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -94,6 +94,7 @@ public sealed class PictureMaker
                 throw new InvalidOperationException("The painted pixels could not be read.");
         }
         finally { handle.Free(); }
+        PictureEdges.Bleed(pixels, w, h);
         return new Picture(w, h, pixels);
     }
 }

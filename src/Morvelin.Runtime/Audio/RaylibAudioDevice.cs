@@ -11,7 +11,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     const int VoicesPerClip = 4;
 
-    readonly Dictionary<SoundClip, List<Sound>> sounds = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<SoundClip, ClipSounds> sounds = new(ReferenceEqualityComparer.Instance);
     readonly List<StreamVoice> streams = new();
 
     RaylibAudioDevice() { }
@@ -60,10 +60,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         foreach (var s in streams) s.Stop();
         streams.Clear();
-        foreach (var list in sounds.Values)
+        foreach (var set in sounds.Values)
         {
-            for (int i = 1; i < list.Count; i++) Raylib.UnloadSoundAlias(list[i]);
-            Raylib.UnloadSound(list[0]);
+            foreach (var alias in set.Aliases) Raylib.UnloadSoundAlias(alias);
+            Raylib.UnloadSound(set.Original);
         }
         sounds.Clear();
         Raylib.CloseAudioDevice();
@@ -72,25 +72,43 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     // the clip's first sound that is not sounding; a new alias while fewer than the limit, else the oldest is cut
     Sound FreeSound(SoundClip clip)
     {
-        if (!sounds.TryGetValue(clip, out var list))
+        if (!sounds.TryGetValue(clip, out var set))
         {
-            list = [Upload(clip)];
-            sounds[clip] = list;
-            clip.HostSound = list[0];
+            set = new ClipSounds(Upload(clip));
+            sounds[clip] = set;
+            clip.HostSound = set.Original;
         }
-        foreach (var s in list)
-            if (!Raylib.IsSoundPlaying(s)) return s;
-        if (list.Count < VoicesPerClip)
+        var order = set.ByStart;
+        Sound sound;
+        int free = order.FindIndex(s => !Raylib.IsSoundPlaying(s));
+        if (free >= 0)
         {
-            var alias = Raylib.LoadSoundAlias(list[0]);
-            list.Add(alias);
-            return alias;
+            sound = order[free];
+            order.RemoveAt(free);
         }
-        var oldest = list[0];
-        list.RemoveAt(0);
-        list.Add(oldest);
-        Raylib.StopSound(oldest);
-        return oldest;
+        else if (order.Count < VoicesPerClip)
+        {
+            sound = Raylib.LoadSoundAlias(set.Original);
+            set.Aliases.Add(sound);
+        }
+        else
+        {
+            sound = order[0];
+            order.RemoveAt(0);
+            Raylib.StopSound(sound);
+        }
+        order.Add(sound);
+        return sound;
+    }
+
+    /// <summary>A clip's uploaded sound, the aliases that let it overlap itself, and all of them by when they last started.</summary>
+    sealed class ClipSounds(Sound original)
+    {
+        public Sound Original { get; } = original;
+        public List<Sound> Aliases { get; } = [];
+
+        /// <summary>The sound started longest ago first, so the one to cut is at the head.</summary>
+        public List<Sound> ByStart { get; } = [original];
     }
 
     static Sound Upload(SoundClip clip)

@@ -31,6 +31,18 @@ public class PaintCanvasTests
     }
 
     [Fact]
+    public void Clear_pixels_at_a_shape_s_edge_carry_its_colour_so_filtering_does_not_darken_the_edge()
+    {
+        var orange = Color.FromBytes(250, 150, 20);
+        var picture = PictureMaker.Paint(20, 20, c => c.Fill(PaintPath.Rect(5, 5, 10, 10), orange));
+
+        Assert.Equal((250, 150, 20, 0), Pixel(picture, 4, 10)); // beside the square
+        Assert.Equal((250, 150, 20, 0), Pixel(picture, 4, 4)); // beside its corner
+        Assert.Equal((0, 0, 0, 0), Pixel(picture, 1, 10)); // further out nothing is mixed in
+        Assert.Equal((250, 150, 20, 255), Pixel(picture, 5, 10));
+    }
+
+    [Fact]
     public void Detail_paints_more_pixels_of_the_same_design()
     {
         var recipe = new PictureRecipe(20, 10, c => c.Fill(PaintPath.Rect(0, 0, 10, 10), Color.White)) { Detail = 2 };

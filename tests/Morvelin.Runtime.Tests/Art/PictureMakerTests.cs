@@ -66,11 +66,33 @@ public class PictureMakerTests
     public void Painting_everything_ahead_makes_every_picture()
     {
         var maker = new PictureMaker();
-        for (int i = 0; i < 40; i++) maker.Register($"Textures/test/p{i}", Square(8 + i));
+        int paints = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var square = Square(8 + i);
+            maker.Register($"Textures/test/p{i}", square with { Paint = c => { Interlocked.Increment(ref paints); square.Paint(c); } });
+        }
 
         maker.PaintAll();
 
+        Assert.Equal(40, paints); // painted ahead, before anything asked for them
         Assert.All(maker.Paths, p => Assert.Equal(maker.RecipeOf(p)!.PixelWidth, maker.Load(p)!.Width));
+        Assert.Equal(40, paints);
+    }
+
+    [Fact]
+    public void A_picture_asked_for_on_many_threads_at_once_is_painted_once()
+    {
+        var maker = new PictureMaker();
+        int paints = 0;
+        var square = Square(64);
+        maker.Register("Textures/test/busy", square with { Paint = c => { Interlocked.Increment(ref paints); Thread.Sleep(20); square.Paint(c); } });
+
+        var sprites = new Sprite?[16];
+        Parallel.For(0, sprites.Length, i => sprites[i] = maker.Load("Textures/test/busy"));
+
+        Assert.Equal(1, paints);
+        Assert.All(sprites, s => Assert.Same(sprites[0], s));
     }
 
     [Fact]
