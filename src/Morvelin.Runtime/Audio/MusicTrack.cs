@@ -8,7 +8,8 @@ public enum Drum { Kick, Snare, HiHat, Shaker, Clap }
 /// A looping tune written as step patterns. A note pattern is one token per step: a note ("C5"),
 /// several at once ("C4+E4+G4"), "-" to hold the step before, "." for a rest. A drum pattern is
 /// one character per step: "x" a hit, "X" an accented hit, anything else silence ('|' and spaces
-/// are ignored). Shorter patterns repeat. The clip is rendered so its end runs into its start.
+/// are ignored). Shorter patterns repeat. A looping tune is rendered so its end runs into its start;
+/// a tune that plays once instead gets a short tail for its last notes to ring out.
 /// </summary>
 public sealed class MusicTrack
 {
@@ -28,6 +29,12 @@ public sealed class MusicTrack
     public int StepsPerBeat { get; }
     public int SampleRate { get; }
     public float Gain { get; set; } = 1f;
+
+    /// <summary>Played once (a win or fail tune) rather than looped: nothing wraps round to the start.</summary>
+    public bool PlaysOnce { get; init; }
+
+    /// <summary>How long a tune that plays once keeps sounding after its last step.</summary>
+    public const float RingOutSeconds = 1.2f;
 
     public float StepSeconds => 60f / BeatsPerMinute / StepsPerBeat;
     public float Seconds => Steps * StepSeconds;
@@ -56,7 +63,9 @@ public sealed class MusicTrack
 
     public SoundClip Render(string name)
     {
-        var buffer = new MixBuffer(Seconds, SampleRate, wrap: true);
+        var buffer = PlaysOnce
+            ? new MixBuffer(Seconds + RingOutSeconds, SampleRate, wrap: false)
+            : new MixBuffer(Seconds, SampleRate, wrap: true);
         foreach (var part in parts) part(buffer);
         buffer.LowPass(9000);
         return new SoundClip(name, buffer.ToSamples(Gain), SampleRate);

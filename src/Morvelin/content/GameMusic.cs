@@ -35,14 +35,14 @@ static class GameMusic
         .Drums(Drum.HiHat, "xxxxxxxx", 0.2f);
 
     // a bright fanfare
-    static MusicTrack Success() => new MusicTrack(140, 24)
+    static MusicTrack Success() => new MusicTrack(140, 24) { PlaysOnce = true }
         .Part(Instrument.Piano, "C5 E5 G5 C6 - G5 C6 E6 | - - - - D6 - E6 - | C6+E6+G6 - - - - - - -", 0.32f)
         .Part(Instrument.Bass, "C3 - - - G2 - - - | A2 - - - G2 - - - | C3 - - - - - - -", 0.3f)
         .Drums(Drum.Kick, "x...x...x.x.x...x.......", 0.35f)
         .Drums(Drum.Clap, "....x.......x.......x...", 0.2f);
 
     // a gentle falling sigh, not a buzzer
-    static MusicTrack Fail() => new MusicTrack(90, 16)
+    static MusicTrack Fail() => new MusicTrack(90, 16) { PlaysOnce = true }
         .Part(Instrument.Flute, "G5 - F5 - E5 - D5 - | C5 - - - - - . .", 0.3f)
         .Part(Instrument.Pad, "C4+Eb4+G4 - - - - - - - | Ab3+C4+Eb4 - - - - - . .", 0.12f)
         .Part(Instrument.Bass, "C3 - - - - - - - | Ab2 - - - - - . .", 0.25f);

@@ -79,6 +79,18 @@ public class SynthTests
     }
 
     [Fact]
+    public void A_tune_that_plays_once_rings_out_at_its_end_instead_of_into_its_start()
+    {
+        var track = new MusicTrack(120, 8) { PlaysOnce = true }.Part(Instrument.Pad, ". . . . . . . C5", 0.5f);
+        var clip = track.Render("fanfare");
+
+        Assert.Equal(track.Seconds + MusicTrack.RingOutSeconds, clip.Length, 2);
+        Assert.True(Peak(clip, 0, 2000) < 0.001f);
+        int end = (int)(track.Seconds * clip.SampleRate);
+        Assert.True(Peak(clip, end, end + 2000) > 0.01f);
+    }
+
+    [Fact]
     public void Shorter_patterns_repeat_to_fill_the_tune()
     {
         var clip = new MusicTrack(120, 16).Drums(Drum.Kick, "x").Render("kicks");
