@@ -136,6 +136,7 @@ public static class UiKit
         var start = Element("StartPos", root, new Vector2(0, -(Height + size.Y) / 2f - 20f), Vector2.One);
         var content = Element("Content", root, new Vector2(0, restY), size);
         Image(content, "Textures/ui/panel", sliced: true, raycast: true);
+        UiContent.AddAnimator(content, UiContent.PopupAnimator);
         if (title.Length > 0)
         {
             var ribbon = Image("Title", content, "Textures/ui/title_ribbon", new Vector2(0, size.Y / 2f - 6f), new Vector2(Math.Min(size.X + 40, 440), 80), sliced: true);
