@@ -52,7 +52,7 @@ public sealed class TextShadow : Component
 {
     public UIText? label;
     public UIText? shadow;
-    public float Strength = 0.45f;
+    public float Strength = 0.7f;
 
     protected override void LateUpdate()
     {

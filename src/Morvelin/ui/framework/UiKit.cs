@@ -69,9 +69,9 @@ public static class UiKit
         UIText? shade = null;
         if (shadow)
         {
-            var s = Element(name + "Shadow", parent, position + new Vector2(0, -2.5f), size);
+            var s = Element(name + "Shadow", parent, position + new Vector2(0, -3f), size);
             shade = s.AddComponent<UIText>();
-            Setup(shade, text, fontSize, Color.FromBytes(0x3A, 0x1A, 0x08) with { A = 0.45f }, alignment);
+            Setup(shade, text, fontSize, Color.FromBytes(0x3A, 0x1A, 0x08) with { A = 0.7f }, alignment);
         }
         var o = Element(name, parent, position, size);
         var label = o.AddComponent<UIText>();
