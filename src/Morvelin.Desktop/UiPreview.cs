@@ -60,6 +60,7 @@ static class UiPreview
         protected override void Start()
         {
             UIManager.Instance?.ShowPanel(UIType.GetProps);
+            word?.Owner.SetAsLastSibling(); // the banner pops in front, as it does over the board
             word?.Show(UITipWord.WordIncredible, 0.2f);
         }
     }

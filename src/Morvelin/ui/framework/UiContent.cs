@@ -13,6 +13,7 @@ public static class UiContent
     public const string ButtonAnimator = "Animator/UIButton";
     public const string PopupAnimator = "Animator/UIPopup";
     public const string NumberAnimator = "Animator/UINumber";
+    public const string StarAnimator = "Animator/UIStar";
     public const string TipWordTemplate = UIManager.uiPathRoot + "UITipWord";
     public const string FloatCoinTemplate = UIManager.uiPathRoot + "FloatCoin";
 
@@ -21,6 +22,7 @@ public static class UiContent
         resources.Add(ButtonAnimator, MakeButtonAnimator());
         resources.Add(PopupAnimator, MakePopupAnimator());
         resources.Add(NumberAnimator, MakeNumberAnimator());
+        resources.Add(StarAnimator, MakeStarAnimator());
         resources.RegisterTemplate(UIManager.GetUIPath(UIType.RaycastMask)!, BuildRaycastMask);
         resources.RegisterTemplate(LoadingManager.CanvasPath, LoadingCanvas.Build);
         resources.RegisterTemplate(TipWordTemplate, BuildTipWord);
@@ -64,6 +66,16 @@ public static class UiContent
         var c = new AnimatorController(NumberAnimator);
         c.AddState("Idle", 0f);
         c.AddState(FloatCoin.NumberUpState, 0.1f).Motion = new MotionClip().Scale(0f, 1.25f).Scale(0.1f, 1f);
+        return c;
+    }
+
+    /// <summary>A won star's arrival ("StarShowType2"): it slams in large, turning, and settles.</summary>
+    static AnimatorController MakeStarAnimator()
+    {
+        var c = new AnimatorController(StarAnimator);
+        c.AddState("Idle", 0f);
+        c.AddState("StarShowType2", 0.35f).Motion = new MotionClip { Smooth = true }
+            .Scale(0f, 2.2f).Scale(0.2f, 0.9f).Scale(0.35f, 1f).Rotate(0f, -40f).Rotate(0.2f, 0f).Fade(0f, 0f).Fade(0.12f, 1f);
         return c;
     }
 
