@@ -5,7 +5,8 @@ namespace Morvelin;
 /// <summary>
 /// The base of every panel the manager opens: binds the close button at "Content/ButtonClose",
 /// redraws on "UI_Refresh" from its first frame, and frees its type when it is destroyed.
-/// Overrides of the creation and start steps call the base step first.
+/// Overrides of the creation and start steps call the base step first. A template adds its panel
+/// component after the children the creation step looks for, since that step runs as the component is added.
 /// </summary>
 public abstract class BaseUIPanel : Component
 {
