@@ -5,6 +5,7 @@ using Morvelin.Runtime;
 // Command line: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame),
 // --data PATH (the player's data folder), --seed N.
 var options = new EngineOptions();
+string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
 for (int i = 0; i < args.Length; i++)
 {
@@ -15,6 +16,7 @@ for (int i = 0; i < args.Length; i++)
         case "--screenshot": desktop.ScreenshotPath = Next(); break;
         case "--data": options.DataFolder = Next(); break;
         case "--seed": options.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--preview": preview = Next(); break; // a development look at interface pieces
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N.");
             return 2;
@@ -26,5 +28,6 @@ var engine = new Engine(options);
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
+if (preview != null) UiPreview.Start(engine, preview);
 new DesktopHost(engine, desktop).Run();
 return 0;

@@ -24,6 +24,7 @@ public sealed class GameContent
         var sounds = new SoundMaker();
         GameSounds.Register(sounds);
         sounds.AttachTo(engine);
+        UiContent.Register(engine.Resources);
         return new GameContent(pictures, sounds);
     }
 

@@ -16,6 +16,9 @@ public sealed class AdsManager : Component
 
     protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
+    /// <summary>Hides the bottom banner; no banner is ever shown on this platform, so there is nothing to hide.</summary>
+    public void RequestHideBanner() { }
+
     /// <summary>Asks for the bottom banner.</summary>
     public void RequestShowBanner(Action? onSuccess, Action? onFail)
     {

@@ -22,6 +22,12 @@ public sealed class AndroidSDKManager : Component
     /// <summary>Whether a rewarded video can be shown: only inside the development editor, never here.</summary>
     public bool HasVideo() => false;
 
+    /// <summary>Shows the native ad box; this platform has none.</summary>
+    public void ShowNative() { }
+
+    /// <summary>Hides the native ad box; this platform has none.</summary>
+    public void HideNative() { }
+
     /// <summary>Forwards a debug line to the native host; there is none.</summary>
     public void SLog(string message) { }
 
