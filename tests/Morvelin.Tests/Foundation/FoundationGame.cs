@@ -17,11 +17,11 @@ public sealed class FoundationGame : IDisposable
     public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4)
     {
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        Log.EchoToConsole = false;
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = dataFolder,
             ReadEnvironment = false,
+            LogToConsole = false,
             Settings = new Dictionary<string, string>
             {
                 ["profile-key"] = profileKey,
