@@ -6,8 +6,17 @@ namespace Morvelin.Runtime;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
-    internal static Action<string>? BeforeRename;
+    static readonly AsyncLocal<Action<string>?> beforeRename = new();
+
+    /// <summary>
+    /// Test hook: runs after the temporary file is written and before the rename. It holds for the flow of
+    /// work that set it only, so tests running side by side never trip over another's hook.
+    /// </summary>
+    internal static Action<string>? BeforeRename
+    {
+        get => beforeRename.Value;
+        set => beforeRename.Value = value;
+    }
 
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {

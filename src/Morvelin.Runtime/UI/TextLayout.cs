@@ -189,19 +189,20 @@ public static class FontMetrics
 {
     static readonly Dictionary<(SKTypeface, float), SKFont> fonts = new();
 
-    public static SKFont? Font(SKTypeface? face, float size)
+    /// <summary>A new font of the face at the size, the caller's own to use and dispose.</summary>
+    public static SKFont? Font(SKTypeface? face, float size) =>
+        face == null ? null : new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+
+    // Cached fonts never leave the lock: one may be disposed by a clear, and games on other threads measure too.
+    static SKFont FontLocked(SKTypeface face, float size)
     {
-        if (face == null) return null;
-        lock (fonts)
+        if (!fonts.TryGetValue((face, size), out var font))
         {
-            if (!fonts.TryGetValue((face, size), out var font))
-            {
-                font = new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
-                if (fonts.Count > 512) ClearLocked();
-                fonts[(face, size)] = font;
-            }
-            return font;
+            font = Font(face, size)!;
+            if (fonts.Count > 512) ClearLocked();
+            fonts[(face, size)] = font;
         }
+        return font;
     }
 
     static void ClearLocked()
@@ -212,18 +213,16 @@ public static class FontMetrics
 
     public static float Measure(SKTypeface? face, float size, string text)
     {
-        var font = Font(face, size);
-        if (font == null) return PixelFont.Measure(text, size);
-        lock (fonts) return font.MeasureText(text);
+        if (face == null) return PixelFont.Measure(text, size);
+        lock (fonts) return FontLocked(face, size).MeasureText(text);
     }
 
     public static (float Ascent, float Descent) AscentDescent(SKTypeface? face, float size)
     {
-        var font = Font(face, size);
-        if (font == null) return PixelFont.AscentDescent(size);
+        if (face == null) return PixelFont.AscentDescent(size);
         lock (fonts)
         {
-            var m = font.Metrics;
+            var m = FontLocked(face, size).Metrics;
             return (-m.Ascent, m.Descent);
         }
     }

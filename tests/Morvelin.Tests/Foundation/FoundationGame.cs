@@ -14,7 +14,7 @@ public sealed class FoundationGame : IDisposable
 
     readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
 
-    public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4)
+    public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4, ulong? seed = null)
     {
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         Host = new HeadlessHost(new EngineOptions
@@ -22,6 +22,7 @@ public sealed class FoundationGame : IDisposable
             DataFolder = dataFolder,
             ReadEnvironment = false,
             LogToConsole = false,
+            Seed = seed,
             Settings = new Dictionary<string, string>
             {
                 ["profile-key"] = profileKey,
