@@ -1,30 +1,32 @@
-using System.Globalization;
 using Morvelin;
 using Morvelin.Runtime;
 
-// Command line: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame),
-// --data PATH (the player's data folder), --seed N.
 var options = new EngineOptions();
 var desktop = new DesktopOptions { Title = GameInfo.Title };
-for (int i = 0; i < args.Length; i++)
+if (CommandLine.Parse(args, options, desktop) is { } error)
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
-    switch (args[i])
-    {
-        case "--frames": desktop.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--screenshot": desktop.ScreenshotPath = Next(); break;
-        case "--data": options.DataFolder = Next(); break;
-        case "--seed": options.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
-        default:
-            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N.");
-            return 2;
-    }
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
 }
-if (options.Seed == new EngineOptions().Seed) options.Seed = (ulong)Environment.TickCount64;
+// Only a run given no seed takes one from the clock; any given value, the default's included, stands.
+options.Seed ??= (ulong)Environment.TickCount64;
 
-var engine = new Engine(options);
+Engine engine;
+try { engine = new Engine(options); }
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
-new DesktopHost(engine, desktop).Run();
+var host = new DesktopHost(engine, desktop);
+host.Run();
+if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
+{
+    Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
+    return 1;
+}
 return 0;

@@ -33,4 +33,23 @@ public static class AtomicFile
     }
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Copies an unreadable file beside itself, under a name no earlier copy has ("x.unreadable", then
+    /// "x.unreadable.2", ...), so each one is kept. Null when no copy could be made.
+    /// </summary>
+    public static string? KeepAside(string path)
+    {
+        try
+        {
+            var aside = path + ".unreadable";
+            for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (DataStorage.IsFileFault(e))
+        {
+            return null;
+        }
+    }
 }

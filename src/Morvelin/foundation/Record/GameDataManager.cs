@@ -66,11 +66,11 @@ public partial class GameDataManager : ServiceComponent<GameDataManager>
         if (startNewGame)
         {
             KeyValues.DeleteAll();
-            if (Engine.Storage.FolderExists("/Save")) Engine.Storage.DeleteFolder("/Save");
+            try { if (Engine.Storage.FolderExists("/Save")) Engine.Storage.DeleteFolder("/Save"); }
+            catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error($"The folder '{SaveFilePath}' could not be deleted: {e.Message}"); }
         }
         IsLoadedLocalProfile = true;
     }
-
 
     /// <summary>Writes nothing: the record reaches storage with the profile on pause and quit.</summary>
     public void SaveData()
