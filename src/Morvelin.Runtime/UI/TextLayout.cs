@@ -12,7 +12,11 @@ public readonly record struct TextKey(string Text, float FontSize, Color Color, 
     Alignment Align, bool Wrap, bool Rich, float LineSpacing);
 
 /// <summary>A piece of one line in one face, size and colour, placed by its baseline's left end.</summary>
-public readonly record struct TextPiece(string Text, SKTypeface? Face, float Size, Color Color, float X, float Baseline, float Width);
+public readonly record struct TextPiece(string Text, float Size, Color Color, float X, float Baseline, float Width)
+{
+    /// <summary>The face it is drawn with; null for the pixel font. The painter's own type, so it stays inside the runtime.</summary>
+    internal SKTypeface? Face { get; init; }
+}
 
 /// <summary>
 /// A text broken into lines and placed in its rectangle. Coordinates run right and down from the
@@ -122,7 +126,7 @@ public sealed class TextLayout
                     w += atoms[j].Width;
                 }
                 var text = sb.ToString().TrimEnd();
-                if (text.Length > 0) pieces.Add(new TextPiece(text, first.Face, first.Size, first.Color, x, baseline, w));
+                if (text.Length > 0) pieces.Add(new TextPiece(text, first.Size, first.Color, x, baseline, w) { Face = first.Face });
                 x += w;
                 i = j;
             }
@@ -185,7 +189,7 @@ public sealed class TextLayout
 }
 
 /// <summary>Sizes of text in a face; the pixel font's proportions stand in when there is no face.</summary>
-public static class FontMetrics
+internal static class FontMetrics
 {
     static readonly Dictionary<(SKTypeface, float), SKFont> fonts = new();
 
