@@ -287,15 +287,8 @@ public class BoardConstructionTests
     [Fact]
     public void Off_board_points_are_skipped_with_a_line_naming_the_level_and_cell()
     {
-        var lines = new List<string>();
-        void Keep(LogLevel level, string line) => lines.Add(line);
-        Log.Written += Keep;
-        try
-        {
-            using var d = Build(Level(3, 3, screen: Block("road", "0,3,0,2")));
-            Assert.Empty(d.Board.roads);
-            Assert.Contains(lines, l => l.Contains("Level 50") && l.Contains("road at cell (2, 3)"));
-        }
-        finally { Log.Written -= Keep; }
+        using var d = Build(Level(3, 3, screen: Block("road", "0,3,0,2")));
+        Assert.Empty(d.Board.roads);
+        Assert.Contains(d.LogLines, l => l.Contains("Level 50") && l.Contains("road at cell (2, 3)"));
     }
 }
