@@ -270,6 +270,23 @@ public class BoardConstructionTests
         Assert.Equal(1, d.Loader.gameTargetData.Single(g => g.type == GameTargetType.Bear).amount);
     }
 
+    [Theory]
+    [InlineData("a", 1, 2)] // lying across two cells, turned
+    [InlineData("h", 2, 1)] // standing in two cells
+    [InlineData("b", 2, 4)]
+    public void A_bear_picture_fills_most_of_its_cells_without_spilling_over(string letter, int rows, int columns)
+    {
+        var jelly = Digits(4, 4, [.. from r in Enumerable.Range(0, rows) from c in Enumerable.Range(0, columns) select (3 - r, c, 1)]);
+        var bears = CommaGrid(4, 4, (3, 0, letter)).Replace(",", "");
+        using var d = Build(Level(4, 4, screen: Block("jelly", jelly) + Block("jelly_bear", bears), target: "[clean_jelly]true[clean_jelly]"));
+        var bear = d.Loader.bearLayerData[12].bearGameObject!;
+        var size = bear.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize * new Vector2(bear.LocalScale.X, bear.LocalScale.Y);
+        if (bear.LocalRotation == 90f) size = new Vector2(size.Y, size.X);
+        float pitch = d.Board.nodeSize;
+        Assert.InRange(size.X / (columns * pitch), 0.7f, 1f);
+        Assert.InRange(size.Y / (rows * pitch), 0.7f, 1f);
+    }
+
     [Fact]
     public void Exit_markers_stand_on_the_bottom_row_for_cat_goals_and_skip_holes()
     {
