@@ -63,7 +63,7 @@ public partial class Board
             {
                 var q = other?.item;
                 if (q == null || !q.Movable() || !(q.Matchable() || q.IsCookieRainbow())) continue;
-                if (!CanSwap(n, other!)) continue;
+                if (!CanSwap(p, q)) continue;
                 hintItems.Add(p);
                 hintItems.Add(q);
                 return true;

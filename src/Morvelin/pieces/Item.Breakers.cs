@@ -134,7 +134,7 @@ public partial class Item
         if (centre == null) yield break;
         int row = centre.i, column = centre.j, range = bombRange;
         yield return Wait.Seconds(b.breakerDestroyBeforeTime);
-        var area = b.GetDiamondNodes(row, column, range);
+        var area = b.GetDiamondNodes(centre, range);
         FootclothSpreadByBomb(row, column, range);
         centre.Blur();
         foreach (var cell in area)
@@ -260,8 +260,9 @@ public partial class Item
     public void FootclothSpreadByBomb(int row, int column, int range)
     {
         var b = Board;
-        if (b.GetNode(row, column)?.footcloth == null) return;
-        foreach (var cell in b.GetDiamondNodes(row, column, range)) cell.FootclothSpread();
+        var centre = b.GetNode(row, column);
+        if (centre?.footcloth == null) return;
+        foreach (var cell in b.GetDiamondNodes(centre, range)) cell.FootclothSpread();
     }
 
     /// <summary>The fixed-radius form: the 3 x 3 block and the four cells two steps away in a line.</summary>

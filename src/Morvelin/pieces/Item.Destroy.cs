@@ -140,7 +140,7 @@ public partial class Item
                 var fx = ParticleManager.Instance.SpawnParticle(Configure.effect_egg_f + (color - 1), at, null, 5f);
                 if (fx != null) SceneObject.Destroy(fx, 5f);
                 if (cell.item == this) cell.item = null;
-                var hatched = next != ItemType.None ? cell.GenerateItem(next) : cell.GenerateItemRandomByList(Configure.cookieTypeList);
+                var hatched = next != ItemType.None ? cell.GenerateItem(next) : cell.GenerateItemRandomByList(new List<ItemType>(Configure.cookieTypeList));
                 if (hatched != null) hatched.showSpawnAnim = true;
                 return;
             }
@@ -212,6 +212,12 @@ public partial class Item
         b.listDestroyingItem.Remove(this);
         b.DroppingItemList.Remove(this);
         SceneObject.Destroy(Owner);
+    }
+
+    void ReturnPooledSymbol()
+    {
+        if (goSpineSprite != null && goSpineSprite.IsAlive) goSpineSprite.GetComponent<SpinePoolObject>()?.Recircle();
+        goSpineSprite = null;
     }
 
     // Kinds whose start step already put the right piece, or none, in the cell.
