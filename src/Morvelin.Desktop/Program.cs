@@ -3,9 +3,10 @@ using Morvelin;
 using Morvelin.Runtime;
 
 // Command line: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame),
-// --data PATH (the player's data folder), --seed N.
+// --data PATH (the player's data folder), --seed N, --level N (opens level N; the player's next level by default).
 var options = new EngineOptions();
 var desktop = new DesktopOptions { Title = GameInfo.Title };
+int? level = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -15,8 +16,9 @@ for (int i = 0; i < args.Length; i++)
         case "--screenshot": desktop.ScreenshotPath = Next(); break;
         case "--data": options.DataFolder = Next(); break;
         case "--seed": options.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         default:
-            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N.");
+            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N, --level N.");
             return 2;
     }
 }
@@ -26,5 +28,6 @@ var engine = new Engine(options);
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
+PlayStart.OpenLevel(engine, level);
 new DesktopHost(engine, desktop).Run();
 return 0;
