@@ -39,7 +39,7 @@ public partial class Board
 
     public void FindMatchesAfterSwitch() => StartSequence(DestroyMatchesAfterSwitch());
 
-    public void FindMatchesAfterDrop() => StartSequence(DestroyMatchesAfterDrop());
+    public void FindMatchesAfterDrop() => StartEffect(DestroyMatchesAfterDrop());
 
     /// <summary>Cascades started and not yet ended; the driver's test of a still board reads it.</summary>
     public int RunningCascades { get; private set; }

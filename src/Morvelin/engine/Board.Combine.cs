@@ -157,7 +157,7 @@ public partial class Board
 
     // ----- the big cross -----
 
-    public void BigCrossDestroy(Item item) => StartSequence(BigCrossDestroyCoroutine(item));
+    public void BigCrossDestroy(Item item) => StartEffect(BigCrossDestroyCoroutine(item));
 
     /// <summary>Three columns through the piece, then three rows, each started by the piece's own line clears.</summary>
     public IEnumerator BigCrossDestroyCoroutine(Item item)
@@ -173,7 +173,7 @@ public partial class Board
             GetNode(i, c)?.item?.Destroy(false, true);
         }
         yield return Wait.Seconds(breakerDestroyBeforeTime);
-        for (int c = j - 1; c <= j + 1; c++) StartSequence(item.ColumnDestroyCoroutine(c, i));
+        for (int c = j - 1; c <= j + 1; c++) StartEffect(item.ColumnDestroyCoroutine(c, i));
         AudioManager.Instance?.PlaySound(Configure.SoundToolBombLine);
         yield return Wait.Seconds(0.7f);
         for (int r = i - 1; r <= i + 1; r++)
@@ -182,7 +182,7 @@ public partial class Board
             GetNode(r, j)?.item?.Destroy(false, true);
         }
         yield return Wait.Seconds(breakerDestroyBeforeTime);
-        for (int r = i - 1; r <= i + 1; r++) StartSequence(item.RowDestroyCoroutine(r, j));
+        for (int r = i - 1; r <= i + 1; r++) StartEffect(item.RowDestroyCoroutine(r, j));
         AudioManager.Instance?.PlaySound(Configure.SoundToolBombLine);
         FindMatches();
     }
@@ -198,7 +198,7 @@ public partial class Board
 
     // ----- gathered lists -----
 
-    public void DestroySameColorList(bool footclothSpread) => StartSequence(StartDestroySameColorList(footclothSpread));
+    public void DestroySameColorList(bool footclothSpread) => StartEffect(StartDestroySameColorList(footclothSpread));
 
     public IEnumerator StartDestroySameColorList(bool footclothSpread)
     {
@@ -216,7 +216,7 @@ public partial class Board
         FindMatches();
     }
 
-    public void DestroyChangeItemList() => StartSequence(StartDestroyChangeItemList());
+    public void DestroyChangeItemList() => StartEffect(StartDestroyChangeItemList());
 
     public IEnumerator StartDestroyChangeItemList()
     {

@@ -14,19 +14,19 @@ public partial class Board
     public void RainbowDestroy(Item rainbow, int color, Item? swapItem)
     {
         if (rainbow.rainbowDestroying) return;
-        StartSequence(RainbowDestroyCoroutine(rainbow, color, swapItem));
+        StartEffect(RainbowDestroyCoroutine(rainbow, color, swapItem));
     }
 
     public void RainbowWithBreaker(Item rainbow, ItemType changeTo, int color, Item? swapItem)
     {
         if (rainbow.rainbowDestroying) return;
-        StartSequence(RainbowWithBreakerCoroutine(rainbow, changeTo, color, swapItem));
+        StartEffect(RainbowWithBreakerCoroutine(rainbow, changeTo, color, swapItem));
     }
 
     public void RainbowWithNothing(Item rainbow)
     {
         if (rainbow.rainbowDestroying) return;
-        StartSequence(RainbowWithNothingCoroutine(rainbow));
+        StartEffect(RainbowWithNothingCoroutine(rainbow));
     }
 
     // The rainbow rises above the board and glows.
@@ -274,7 +274,7 @@ public partial class Board
 
     // ----- two rainbows -----
 
-    public void TwoRainbowDestroy(Item item, Item item2) => StartSequence(TwoRainbowDestroyCoroutine(item, item2));
+    public void TwoRainbowDestroy(Item item, Item item2) => StartEffect(TwoRainbowDestroyCoroutine(item, item2));
 
     public IEnumerator TwoRainbowDestroyCoroutine(Item i, Item i2)
     {
@@ -360,7 +360,7 @@ public partial class Board
 
     // ----- the board's all-pieces wave -----
 
-    public void DestroyAllItems(Item item) => StartSequence(DestroyAllItemsCoroutine(item));
+    public void DestroyAllItems(Item item) => StartEffect(DestroyAllItemsCoroutine(item));
 
     IEnumerator DestroyAllItemsCoroutine(Item item)
     {

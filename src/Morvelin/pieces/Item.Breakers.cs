@@ -14,14 +14,14 @@ public partial class Item
     public void RowDestroy(int row, int column)
     {
         ParticleManager.Instance.SpawnParticle(Configure.effect_hengxiao1, Owner.Position);
-        Board.StartSequence(RowDestroyCoroutine(row, column));
+        Board.StartEffect(RowDestroyCoroutine(row, column));
     }
 
     /// <summary>The column wave from (row, column), after its flash at the piece.</summary>
     public void ColumnDestroy(int column, int row)
     {
         ParticleManager.Instance.SpawnParticle(Configure.effect_shuxiao1, Owner.Position);
-        Board.StartSequence(ColumnDestroyCoroutine(column, row));
+        Board.StartEffect(ColumnDestroyCoroutine(column, row));
     }
 
     public void CrossDestroy()
@@ -124,7 +124,7 @@ public partial class Item
     public void BombDestory()
     {
         ParticleManager.Instance.SpawnParticle(Configure.effect_bomb_explode9, Owner.Position);
-        Board.StartSequence(BombBlast());
+        Board.StartEffect(BombBlast());
     }
 
     IEnumerator BombBlast()
