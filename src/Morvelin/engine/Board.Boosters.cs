@@ -9,28 +9,6 @@ namespace Morvelin;
 // the input mask, applies the effect, takes one booster from the stock and clears the choice.
 public partial class Board
 {
-    /// <summary>The hammer takes this piece: not a collectable cat, and destroyable, a rainbow, a firefly box or a factory.</summary>
-    public static bool HammerAccepts(Item item) =>
-        item != null && !item.IsCollectable()
-        && (item.Destroyable() || item.type.IsCookieRainbow() || item.type.IsFireflyBox() || item.type.IsFactory());
-
-    /// <summary>The bomb takes this piece: not a collectable cat, not being destroyed, and destroyable, a firefly box or a factory.</summary>
-    public static bool BombAccepts(Item item) =>
-        item != null && !item.IsCollectable() && !item.destroying
-        && (item.Destroyable() || item.type.IsFireflyBox() || item.type.IsFactory());
-
-    /// <summary>The same-colour booster takes any coloured piece, plain or special, and time bombs.</summary>
-    public static bool SameAccepts(Item item) => item != null && (item.type.IsFruit() || item.type.IsTimebomb());
-
-    /// <summary>Whether the chosen booster takes this piece.</summary>
-    public static bool BoosterAccepts(BoosterType type, Item item) => type switch
-    {
-        BoosterType.SingleDestroy => HammerAccepts(item),
-        BoosterType.BombDestroy => BombAccepts(item),
-        BoosterType.SameDestroy => SameAccepts(item),
-        _ => false,
-    };
-
     public IEnumerator OnMagicHammer(Item item)
     {
         AndroidSDKManager.Instance?.Use("prop_hammer");

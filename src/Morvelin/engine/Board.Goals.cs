@@ -272,13 +272,4 @@ public partial class Board
             targetUI?.UpdateTargetAmount();
         }
     }
-
-    /// <summary>How many cells hold a piece of exactly this kind.</summary>
-    public int GetItemCountInBoard(ItemType type)
-    {
-        int count = 0;
-        foreach (var n in nodes)
-            if (n != null && n.item != null && n.item.type == type) count++;
-        return count;
-    }
 }

@@ -92,31 +92,18 @@ public partial class Board
         return false;
     }
 
-    /// <summary>
-    /// The defeat by monsters at the end of a turn: the arrived monsters swell and fade, the moves drop to 0
-    /// and the continue offer opens. The caller holds the turn counter; this lowers it and frees the input.
-    /// </summary>
-    public IEnumerator MonsterArriveTopFail(List<Item> arrived)
+    /// <summary>A monster that reached the top swells, fades and goes, when the turn's end has lost the level.</summary>
+    void MonsterDefeat(Item monster)
     {
-        Log.Debug("GameOver! Monster Arrive Top!");
-        state = GameState.GameFailed;
-        StopGoalsMetRepeat();
-        yield return Wait.Seconds(0.5f);
-        foreach (var monster in arrived)
+        if (monster == null || !monster.IsAlive) return;
+        var picture = monster.Owner.ChildCount > 0 ? monster.Owner.GetChild(0) : monster.Owner;
+        picture.Layer = "FX";
+        foreach (var r in picture.GetComponentsInChildren<Renderer>(true)) r.SortingLayer = "FX";
+        picture.TweenScale(5f, 1f).SetEase(Ease.OutExpo).OnComplete(() =>
         {
-            if (monster == null || !monster.IsAlive) continue;
-            var picture = monster.Owner.ChildCount > 0 ? monster.Owner.GetChild(0) : monster.Owner;
-            picture.Layer = "FX";
-            foreach (var r in picture.GetComponentsInChildren<Renderer>(true)) r.SortingLayer = "FX";
-            var m = monster;
-            picture.TweenScale(5f, 1f).SetEase(Ease.OutExpo).OnComplete(() => { if (m.IsAlive) m.Destroy(true, true); });
-            if (picture.GetComponentInChildren<SpriteRenderer>() is { } sprite)
-                Tweens.Alpha(() => sprite.Color, c => sprite.Color = c, 0f, 0.9f, picture);
-        }
-        MoveLeft = 0;
-        if (matchCount > 0) matchCount--;
-        swapLock = false;
-        yield return Wait.Seconds(0.5f);
-        outofmoveUI?.Show();
+            if (monster.IsAlive) monster.Destroy(true, true);
+        });
+        if (picture.GetComponentInChildren<SpriteRenderer>() is { } sprite)
+            Tweens.Alpha(() => sprite.Color, c => sprite.Color = c, 0f, 0.9f, picture);
     }
 }

@@ -11,87 +11,57 @@ public partial class Board
     /// <summary>Coins the bonus phase has paid so far (each coin counted when it reaches the counter).</summary>
     public int bonusCoinCount;
 
-    /// <summary>No goal of the level has an amount above 0 (a level without goals is complete).</summary>
-    public bool IsLevelComplete()
-    {
-        foreach (var goal in LevelLoader.gameTargetData)
-            if (goal.amount > 0) return false;
-        return true;
-    }
-
     /// <summary>Nothing calls it; a level is lost only through the result check, the clock, monsters and time bombs.</summary>
     public bool IsLevelFailed() => false;
 
-    /// <summary>The result check, every two seconds of play.</summary>
-    public void MissionResultCheck()
-    {
-        if (state is GameState.BonusTime or GameState.GameFailed or GameState.GameWin) return;
-        if (moveLeft <= 0)
-        {
-            // The counters prune pieces that are already gone, so a dead entry never holds the result back.
-            listFlyingCollectableItem.RemoveAll(o => o == null || !o.IsAlive);
-            if (listFlyingCollectableItem.Count > 0 || DroppingItem > 0 || DestroyingItem > 0 || flyingItem > 0
-                || HasItemCanFill() || inRainbowDestroy)
-                return;
-            if (IsLevelComplete()) StartSequence(OnLevelComplete());
-            else StartSequence(OnLevelFailed());
-        }
-        else if (DestroyingItem < 1 && IsLevelComplete())
-        {
-            StartSequence(OnLevelComplete());
-        }
-    }
+    /// <summary>Starts the win: the word, then the bonus phase.</summary>
+    public void OnLevelComplete() => StartSequence(OnLevelCompleteCoroutine());
 
-    /// <summary>The one-second clock of a timed level.</summary>
-    public void TimeModeTimer()
-    {
-        if (stopTimer) return;
-        if (timeLeft > 0)
-        {
-            TimeLeft = timeLeft - 1;
-            if (timeLeft > 0)
-            {
-                topUI?.UpdateTime(timeLeft);
-                return;
-            }
-        }
-        stopTimer = true;
-        topUI?.UpdateTime(timeLeft);
-        // The seconds ran out with every goal met: that is a win, not a lost level.
-        if (state == GameState.WaitUserSwap && IsLevelComplete())
-        {
-            StartSequence(OnLevelComplete());
-            return;
-        }
-        state = GameState.GameFailed;
-        StopGoalsMetRepeat();
-        outofmoveUI?.ShowNoMoreTime();
-    }
+    /// <summary>Starts the failure: out of moves with goals left, the continue offer opens.</summary>
+    public void OnLevelFailed() => StartSequence(OnLevelFailedCoroutine());
 
-    /// <summary>The start of a win: the word, then the bonus phase.</summary>
-    public IEnumerator OnLevelComplete()
+    public IEnumerator OnLevelCompleteCoroutine()
     {
         if (state is GameState.BonusTime or GameState.GameWin) yield break;
         state = GameState.BonusTime;
         stopTimer = true;
         LevelLoader.ColorCount = 6;
-        tipWordUI?.Show("Textures/word/word_complete");
+        ShowTipWord("Textures/word/word_complete");
         AudioManager.Instance?.PlaySound("Sound/word_missioncompleted");
         yield return Wait.Seconds(2.5f);
         StartSequence(BonusTime());
     }
 
-    /// <summary>Out of moves with goals left: the continue offer opens.</summary>
-    public IEnumerator OnLevelFailed()
+    public IEnumerator OnLevelFailedCoroutine()
     {
         state = GameState.GameFailed;
-        StopGoalsMetRepeat();
         yield return Wait.Seconds(0.5f);
         swapLock = false;
         // The turn counter is left alone: this routine never raised it, and lowering it here would let two
         // later cascades run the end of the turn at once.
+        ShowOutOfMoves();
+    }
+
+    // The panels that decide the level. Play ends with each of them, and so does the goals-met cascade.
+    void ShowWinPanel()
+    {
+        StopGoalsMetRepeat();
+        winUI?.Show();
+    }
+
+    void ShowOutOfTime()
+    {
+        StopGoalsMetRepeat();
+        outofmoveUI?.ShowNoMoreTime();
+    }
+
+    void ShowOutOfMoves()
+    {
+        StopGoalsMetRepeat();
         outofmoveUI?.Show();
     }
+
+    void ShowTipWord(string path) => tipWordUI?.Show(path);
 
     /// <summary>The bonus phase: moves or seconds left become breakers, then every special fires for a coin.</summary>
     public IEnumerator BonusTime()
@@ -173,9 +143,8 @@ public partial class Board
         yield return Wait.EndOfFrame;
         yield return Wait.Seconds(0.5f);
         state = GameState.GameWin;
-        StopGoalsMetRepeat();
         yield return Wait.Seconds(0.5f);
-        winUI?.Show();
+        ShowWinPanel();
     }
 
     /// <summary>Up to <paramref name="count"/> different plain cookies on the board, drawn at random.</summary>

@@ -42,8 +42,6 @@ public partial class UIBottom
     public GiftBox? giftbox;
     public int coinTips;
 
-    public void OnHit() { }
-
     public void SetGiftbox(GiftBox box)
     {
         giftbox = box;
