@@ -62,7 +62,7 @@ public static class Player
         while (board.state is not (GameState.GameWin or GameState.GameFailed))
         {
             if (board.state == GameState.WaitUserSwap) lastWaitMoves = board.moveLeft;
-            if (engine.Time.GameMs >= limitMs) { note = "watchdog"; break; }
+            if (engine.Time.GameMs >= limitMs) { note = "watchdog: " + Describe(board); break; }
             if (!ReadyForInput(board))
             {
                 host.Step();
@@ -87,9 +87,29 @@ public static class Player
             exceptions, note);
     }
 
+    /// <summary>What holds a board that reached no result, for the report.</summary>
+    static string Describe(Board b) =>
+        $"state {b.state}, moves {b.moveLeft}, swapLock {b.swapLock}, still {b.IsStill}, matchCount {b.matchCount}, " +
+        $"flying {b.flyingItem}, dropping {b.DroppingItem}, destroying {b.DestroyingItem}, rainbow {b.inRainbowDestroy}, " +
+        $"wave {b.inBreakerEffect}, charging {b.inMagicCharging}, tutorial {b.inNewbieHelp}\n{BoardGrid(b)}";
+
+    static string BoardGrid(Board b)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < b.Row; i++)
+        {
+            for (int j = 0; j < b.Column; j++) text.Append(BoardDriver.CellCode(b.GetNode(i, j)!).PadRight(5));
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
     /// <summary>A person plays once the board has settled and the game takes input.</summary>
     static bool ReadyForInput(Board board) =>
         board.state == GameState.WaitUserSwap && board.moveLeft > 0 && !board.swapLock && board.IsStill;
+
+    /// <summary>Seconds between two presses that must not read as a double tap.</summary>
+    const float PressSpacing = 0.45f;
 
     static bool MakeAMove(BoardDriver d, Board board, HashSet<(int, int, int, int)> tried)
     {
@@ -102,6 +122,8 @@ public static class Player
             var key = (move.Row, move.Column, move.ToRow, move.ToColumn);
             if (!tried.Add(key)) continue;
             d.Drag(move.Row, move.Column, move.ToRow - move.Row, move.ToColumn - move.Column);
+            // A press within the double-tap window of the last one would be a tap, not a drag.
+            d.StepFor(PressSpacing);
             return true;
         }
         // No swap plays: a line breaker or bomb fires on a double tap, which spends a move too.
@@ -113,6 +135,7 @@ public static class Player
             if (!tried.Add(key)) continue;
             d.Tap(n.i, n.j);
             d.Tap(n.i, n.j);
+            d.StepFor(PressSpacing);
             return true;
         }
         return false;
