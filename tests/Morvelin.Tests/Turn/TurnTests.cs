@@ -82,29 +82,30 @@ public sealed class MakerTests
             + "[target]\n[target_s0]99[target_s0]\n[target]\n";
     }
 
-    public static TheoryData<string, string[]> Shapes => new()
+    // The piece of (1, column) is dragged up; the piece it meets comes down and completes the shape.
+    public static TheoryData<string, int, string[]> Shapes => new()
     {
         // a row of four: a column breaker of its colour at the swapped cell
-        { "|1", new[] { "0,1,2,0,1", "1,0,0,0,2", "0,1,2,1,1", "1,2,0,1,2", "2,0,1,2,0" } },
+        { "|1", 1, new[] { "2,0,1,2,1", "0,1,0,0,2", "1,2,1,2,1", "2,1,2,1,2", "0,2,0,2,0" } },
         // a row of five: a rainbow
-        { "@", new[] { "0,1,2,0,1", "1,0,0,0,0", "0,1,2,1,2", "1,2,0,1,2", "2,0,1,2,0" } },
+        { "@", 2, new[] { "2,1,0,2,1", "0,0,1,0,0", "1,2,2,1,2", "2,1,0,2,1", "0,2,1,0,2" } },
         // an L: a bomb of its colour at the corner
-        { "*1", new[] { "0,1,2,0,1", "1,0,0,1,2", "0,1,2,1,2", "0,2,0,1,2", "2,0,1,2,0" } },
+        { "*1", 0, new[] { "0,1,2,0,1", "1,0,0,1,2", "0,1,2,1,2", "0,2,0,1,2", "2,0,1,2,0" } },
         // a plain three: nothing special
-        { "c", new[] { "0,1,2,0,1", "1,0,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" } },
+        { "c", 0, new[] { "0,1,2,0,1", "1,0,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" } },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_swapped_cell_leaves_the_special_of_its_shape(string expected, string[] rows)
+    public void The_swapped_cell_leaves_the_special_of_its_shape(string expected, int column, string[] rows)
     {
         Log.EchoToConsole = false;
         using var d = BoardDriver.FromText(Level(rows), 3);
         d.StepFor(2.5f);
         d.Settle();
-        d.Drag(1, 0, -1, 0);
+        d.Drag(1, column, -1, 0);
         d.StepFor(0.45f);
-        var made = d.Cell(1, 0)!.item;
+        var made = d.Cell(1, column)!.item;
         Assert.NotNull(made);
         Assert.StartsWith(expected, BoardDriver.KindCode(made!));
         d.Settle();
