@@ -28,7 +28,7 @@ public static class LevelEndFixtures
             target: target, moves: moves, config: config, extra: extra);
 
     /// <summary>A board with the goal bar and the level's panels present, as the play scene will carry them.</summary>
-    public static BoardDriver Driver(string levelText, ulong seed = 1, Action<Board>? setUp = null) =>
+    public static BoardDriver Driver(string levelText, ulong seed = 1, Action<Morvelin.Board>? setUp = null) =>
         BoardDriver.FromText(levelText, seed, setUp: b =>
         {
             b.targetUI = new SceneObject("Target").AddComponent<UITarget>();
