@@ -91,7 +91,8 @@ public static class Player
     static string Describe(Board b) =>
         $"state {b.state}, moves {b.moveLeft}, swapLock {b.swapLock}, still {b.IsStill}, matchCount {b.matchCount}, " +
         $"flying {b.flyingItem}, dropping {b.DroppingItem}, destroying {b.DestroyingItem}, rainbow {b.inRainbowDestroy}, " +
-        $"wave {b.inBreakerEffect}, charging {b.inMagicCharging}, tutorial {b.inNewbieHelp}\n{BoardGrid(b)}";
+        $"wave {b.inBreakerEffect}, charging {b.inMagicCharging}, tutorial {b.inNewbieHelp}, cascades {b.RunningCascades}, " +
+        $"effects {b.EffectsRunning}, busy pieces [{string.Join(" ", b.nodes.Where(n => n.item is { } p && (p.swapping || p.isSecondBomb || p.destroying)).Select(n => $"({n.i},{n.j}) {n.item!.type} alive {n.item.IsAlive} node {(n.item.node == n)} destroying {n.item.destroying} hidden {n.item.useHideConfig}"))}]\n{BoardGrid(b)}";
 
     static string BoardGrid(Board b)
     {
