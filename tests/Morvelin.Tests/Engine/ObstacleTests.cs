@@ -149,6 +149,40 @@ public class ObstacleTests
     }
 
     [Fact]
+    public void An_open_road_carries_its_pieces_one_cell_toward_its_start_after_a_played_turn()
+    {
+        using var d = Driver(Level(OneSwap, target: "[target_s0]30[target_s0]", moves: 5,
+            screen: LevelText.Section("road", "0,0,0,1,0,2,0,3")));
+        StepToPlay(d);
+        Assert.Single(d.Board.roads);
+        var before = Enumerable.Range(0, 4).Select(j => d.Cell(3, j)!.item!).ToArray();
+        d.Drag(1, 2, -1, 0);
+        d.StepFor(1f);
+        d.Settle();
+        var after = Enumerable.Range(0, 4).Select(j => d.Cell(3, j)!.item!).ToArray();
+        Assert.Equal(new[] { before[1], before[2], before[3], before[0] }, after);
+        Assert.All(Enumerable.Range(0, 4), j => Assert.Same(d.Cell(3, j), after[j].node));
+        Assert.False(d.Board.canRoadMove);
+        Assert.Empty(d.Board.roadMoveItemList);
+        Assert.Equal(0, d.Board.roadMoveItemCount);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_stone_on_a_road_holds_every_road_and_still_spends_the_turns_permission()
+    {
+        using var d = Driver(Level(screen: LevelText.Section("road", "0,0,0,1,0,2,0,3\n3,0,3,1,3,2,3,3")));
+        StepToPlay(d);
+        Assert.Equal(2, d.Board.roads.Count);
+        Assert.True(d.Board.CheckRoadMove());
+        Make(d, 3, 2, ItemType.Stone1Layer, 99, 1);
+        d.Board.canRoadMove = true;
+        Assert.False(d.Board.CanRoadMove());
+        Assert.False(d.Board.canRoadMove);
+        Assert.False(d.Board.WaitForRoadMove());
+    }
+
+    [Fact]
     public void Time_bombs_at_zero_are_listed_in_cell_order()
     {
         using var d = Driver(Level());
