@@ -105,6 +105,36 @@ public class LevelResultTests
     }
 
     [Fact]
+    public void The_bonus_phase_ends_even_when_a_rainbow_it_finds_is_already_firing_elsewhere()
+    {
+        using var d = Driver(Level(target: "[target_s0]1[target_s0]", moves: 2));
+        StepToPlay(d);
+        var rainbow = Make(d, 1, 1, ItemType.CookieRainbow, 0);
+        rainbow.rainbowDestroying = true;
+        d.Loader.gameTargetData[0].amount = 0;
+        d.Board.OnLevelComplete();
+        StepUntilDecided(d, 60f);
+        Assert.Equal(GameState.GameWin, d.Board.state);
+        Assert.False(d.Board.inRainbowDestroy);
+    }
+
+    [Fact]
+    public void A_flight_that_starts_on_its_target_lands_at_once()
+    {
+        using var d = Driver(Level(target: "[target_s0]5[target_s0]"));
+        var piece = Make(d, 1, 1, ItemType.Cookie1, 1);
+        d.Board.targetUI!.Owner.Position = piece.Position;
+        d.Board.CollectItem(piece);
+        d.Host.Step();
+        Assert.Empty(d.Board.listFlyingCollectableItem);
+        Assert.Equal(4, d.Board.targetUI.shownAmounts[0]);
+        d.Board.StartSequence(d.Board.CollectCoinCoroutine(d.Board.topUI!.Owner.Position));
+        d.Host.Step();
+        Assert.Equal(1, d.Board.bonusCoinCount);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
     public void The_cheat_pass_is_a_three_star_win_at_once()
     {
         using var d = Driver(Level());
