@@ -58,12 +58,18 @@ public static class Player
         var tried = new HashSet<(int, int, int, int)>();
         int triedAtMoves = -1;
         string note = "";
+        long lastPlayableMs = startMs;
+        var lastState = board.state;
 
         while (board.state is not (GameState.GameWin or GameState.GameFailed))
         {
             if (board.state == GameState.WaitUserSwap) lastWaitMoves = board.moveLeft;
             if (engine.Time.GameMs >= limitMs) { note = "watchdog: " + Describe(board); break; }
-            if (!ReadyForInput(board))
+            bool ready = ReadyForInput(board);
+            if (ready || board.state != lastState) { lastPlayableMs = engine.Time.GameMs; lastState = board.state; }
+            // A board that neither takes input nor changes state for this long is stuck: no player would wait.
+            else if (engine.Time.GameMs - lastPlayableMs > StuckSeconds * 1000) { note = "stuck board: " + Describe(board); break; }
+            if (!ready)
             {
                 host.Step();
                 continue;
@@ -108,6 +114,9 @@ public static class Player
     /// <summary>A person plays once the board has settled and the game takes input.</summary>
     static bool ReadyForInput(Board board) =>
         board.state == GameState.WaitUserSwap && board.moveLeft > 0 && !board.swapLock && board.IsStill;
+
+    /// <summary>Simulated seconds a board may hold the player off before the play counts as stuck.</summary>
+    const float StuckSeconds = 120f;
 
     /// <summary>Seconds between two presses that must not read as a double tap.</summary>
     const float PressSpacing = 0.45f;

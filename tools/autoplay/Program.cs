@@ -41,6 +41,7 @@ foreach (var r in results)
     foreach (var e in r.Exceptions)
         Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {e}");
     if (!r.Decided) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: no result after {r.SimulatedSeconds.ToString("0.0", inv)} s ({r.Note})");
+    else if (r.Exceptions.Count > 0) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {r.Exceptions.Count} exception(s) recorded");
 }
 
 Console.WriteLine();
