@@ -4,56 +4,63 @@ using Morvelin.Runtime;
 
 namespace Morvelin;
 
-// The start of play: the pre-level items the player chose turn random plain pieces into specials.
+// The start of play: the pre-level items the player chose turn random plain pieces into specials, then
+// the first cascade runs.
 public partial class Board
 {
-    /// <summary>The start-of-play routine (not started).</summary>
+    /// <summary>The start-of-play routine, started by name 2.2 s after the board's first frame.</summary>
     public IEnumerator StartGameCoroutine()
     {
+        var loader = LevelLoader;
+        var candidates = new List<Item>();
+        foreach (var it in GetListItem())
+        {
+            if (it == null || !it.IsAlive || it.node == null) continue;
+            if (!it.type.IsFruit() || it.type.IsBreaker()) continue;
+            var cell = new Vector2(it.node.i, it.node.j);
+            if (loader.helpPointsList.Count > 0 && loader.helpPointsList.Contains(cell)) continue;
+            if (!string.IsNullOrEmpty(loader.helpMagic) && loader.helpMagicPoint == cell) continue;
+            candidates.Add(it);
+        }
+
         var chosen = GameDataManager.Instance?.tempData.magicSelectList;
         if (chosen == null || chosen.Count == 0)
         {
             FindMatches();
             yield break;
         }
-        var level = LevelLoader;
-        var candidates = new List<Item>();
-        foreach (var node in nodes)
-        {
-            var piece = node.item;
-            if (piece == null || !piece.IsAlive || !piece.IsCookie()) continue;
-            var at = new Vector2(node.i, node.j);
-            if (level.helpPointsList.Contains(at)) continue;
-            if (!string.IsNullOrEmpty(level.helpMagic) && level.helpMagicPoint == at) continue;
-            candidates.Add(piece);
-        }
-        var player = GameDataManager.Instance!;
-        foreach (int kind in chosen)
+
+        var record = GameDataManager.Instance!;
+        foreach (int entry in chosen)
         {
             if (candidates.Count == 0) break;
-            var piece = candidates[Engine.Random.Range(0, candidates.Count)];
-            candidates.Remove(piece);
-            switch (kind)
+            int k = Engine.Random.Range(0, candidates.Count);
+            var piece = candidates[k];
+            int direction = Engine.Random.Range(0, 2);
+            switch (entry)
             {
                 case 0:
-                    piece.Next = Engine.Random.Range(0, 2) == 0 ? ItemType.Cookie1ColumnBreaker : ItemType.Cookie1RowBreaker;
                     AndroidSDKManager.Instance?.Use(Configure.PROP_PRE_COLROW);
-                    player.GameBeforeItemColRowBreaker = Math.Max(0, player.GameBeforeItemColRowBreaker - 1);
+                    AudioManager.Instance?.PlaySoundCreate();
+                    piece.Next = direction == 0 ? ItemType.Cookie1ColumnBreaker : ItemType.Cookie1RowBreaker;
+                    // An item granted by a video may have no stock behind it: the stock stops at 0.
+                    record.GameBeforeItemColRowBreaker = Math.Max(0, record.GameBeforeItemColRowBreaker - 1);
                     break;
                 case 1:
-                    piece.Next = ItemType.Cookie1BombBreaker;
                     AndroidSDKManager.Instance?.Use(Configure.PROP_PRE_BOMB);
-                    player.GameBeforeItemBombBreaker = Math.Max(0, player.GameBeforeItemBombBreaker - 1);
+                    AudioManager.Instance?.PlaySoundCreate();
+                    piece.Next = ItemType.Cookie1BombBreaker;
+                    record.GameBeforeItemBombBreaker = Math.Max(0, record.GameBeforeItemBombBreaker - 1);
                     break;
                 case 2:
-                    piece.Next = ItemType.CookieRainbow;
                     AndroidSDKManager.Instance?.Use(Configure.PROP_PRE_SAME);
-                    player.GameBeforeItemRainbow = Math.Max(0, player.GameBeforeItemRainbow - 1);
+                    AudioManager.Instance?.PlaySoundCreate();
+                    piece.Next = ItemType.CookieRainbow;
+                    record.GameBeforeItemRainbow = Math.Max(0, record.GameBeforeItemRainbow - 1);
                     break;
-                default:
-                    continue;
             }
             piece.Destroy(false, true);
+            candidates.RemoveAt(k);
         }
         yield return Wait.Seconds(0.2f);
         FindMatches();

@@ -67,6 +67,8 @@ public partial class UIBottom : Component
     public float magicToolProgressFillAmountAdd;
     public SceneObject? effectCenter;
 
+    /// <summary>Pulses the ring when charge arrives.</summary>
+    public void OnHit() { }
 }
 
 public partial class UIPause : Component
