@@ -32,7 +32,8 @@ public static class Player
         BoardDriver? driver = null;
         try
         {
-            driver = BoardDriver.FromLevel(level, seed);
+            // Debug lines are for a developer at the window; a thousand plays need none of them.
+            driver = BoardDriver.FromLevel(level, seed, setUp: b => Engine.Current.Log.DebugEnabled = false);
             return Run(driver, level, seed, watchdogSeconds, wall, exceptions);
         }
         catch (Exception e)

@@ -11,10 +11,6 @@ if (options == null)
     return 2;
 }
 
-// The engine's log is for a developer at the window; a thousand plays would drown the summary.
-Morvelin.Runtime.Log.EchoToConsole = false;
-Morvelin.Runtime.Log.DebugEnabled = false;
-
 var jobs = new List<(int Level, int Play)>();
 for (int level = options.First; level <= options.Last; level += options.Stride)
     for (int p = 0; p < options.Plays; p++) jobs.Add((level, p));

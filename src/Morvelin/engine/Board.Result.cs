@@ -61,7 +61,7 @@ public partial class Board
         outofmoveUI?.Show();
     }
 
-    void ShowTipWord(string path) => tipWordUI?.Show(path);
+    void ShowTipWord(string path) => tipWordUI?.Show(path, 0f);
 
     /// <summary>The bonus phase: moves or seconds left become breakers, then every special fires for a coin.</summary>
     public IEnumerator BonusTime()

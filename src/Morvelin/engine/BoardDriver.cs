@@ -50,7 +50,14 @@ public sealed partial class BoardDriver : IDisposable
 
     static BoardDriver Make(ulong seed, string? contentFolder)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = seed, ContentFolder = contentFolder, ReadEnvironment = false });
+        var host = new HeadlessHost(new EngineOptions
+        {
+            Seed = seed,
+            ContentFolder = contentFolder,
+            ReadEnvironment = false,
+            // The driver keeps every line in LogLines; many boards at once would drown a console.
+            LogToConsole = false,
+        });
         GameContent.AttachTo(host.Engine);
         var services = new SceneObject(host.Engine, "Services");
         var loader = services.AddComponent<LevelLoader>();

@@ -35,7 +35,7 @@ public static class LevelEndFixtures
             b.topUI = new SceneObject("Top").AddComponent<UITop>();
             b.outofmoveUI = new SceneObject("OutOfMove").AddComponent<UIOutOfMove>();
             b.winUI = new SceneObject("Win").AddComponent<UIWin>();
-            b.tipWordUI = new SceneObject("TipWord").AddComponent<UITipWord>();
+            b.tipWordUI = Engine.Current.Resources.Instantiate(UiContent.TipWordTemplate)!.GetComponent<UITipWord>();
             b.bottomUI = new SceneObject("Bottom").AddComponent<UIBottom>();
             setUp?.Invoke(b);
         });

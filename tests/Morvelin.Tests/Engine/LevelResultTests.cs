@@ -49,7 +49,7 @@ public class LevelResultTests
         d.Drag(1, 2, -1, 0);
         d.Host.StepUntil(() => d.Board.state != GameState.WaitUserSwap, 2000, "the result");
         Assert.Equal(GameState.BonusTime, d.Board.state);
-        Assert.Equal("Textures/word/word_complete", d.Board.tipWordUI!.shownWord);
+        Assert.Equal("Textures/word/word_complete", d.Board.tipWordUI!.imageWord!.Sprite!.Name);
         StepUntilDecided(d);
         Assert.Equal(GameState.GameWin, d.Board.state);
         Assert.True(d.Board.targetUI!.isHidden);
