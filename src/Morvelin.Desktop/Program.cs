@@ -3,10 +3,11 @@ using Morvelin;
 using Morvelin.Runtime;
 
 // Command line: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame),
-// --data PATH (the player's data folder), --seed N.
+// --data PATH (the player's data folder), --seed N, --level N (opens level N; the player's next level by default).
 var options = new EngineOptions();
 string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
+int? level = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -17,8 +18,9 @@ for (int i = 0; i < args.Length; i++)
         case "--data": options.DataFolder = Next(); break;
         case "--seed": options.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--preview": preview = Next(); break; // a development look at interface pieces
+        case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         default:
-            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N.");
+            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N, --level N, --preview popup|loading.");
             return 2;
     }
 }
@@ -29,5 +31,6 @@ engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
 if (preview != null) UiPreview.Start(engine, preview);
+else PlayStart.OpenLevel(engine, level);
 new DesktopHost(engine, desktop).Run();
 return 0;

@@ -20,6 +20,7 @@ public sealed class GameContent
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
         GameEffects.Register(engine, pictures);
+        BoardTemplates.Register(engine.Resources);
         pictures.AttachTo(engine);
         var sounds = new SoundMaker();
         GameSounds.Register(sounds);

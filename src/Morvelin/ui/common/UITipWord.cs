@@ -49,6 +49,9 @@ public sealed class UITipWord : Component
             .Append(word.TweenScale(0f, GrowSeconds).SetEase(Ease.InBack));
     }
 
+    /// <summary>Shows the word picture at <paramref name="wordPath"/> at once.</summary>
+    public void Show(string wordPath) => Show(wordPath, 0f);
+
     /// <summary>Plays the banner again with the picture it holds.</summary>
     public void Show()
     {

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The object templates of the board, its cells, pieces and layers: each a root showing its painted
+/// picture, with the components and children the board walks.
+/// </summary>
+public static class BoardTemplates
+{
+    /// <summary>Template path → the picture on its root, for every template whose look is one picture.</summary>
+    static readonly Dictionary<string, string> pictures = BuildPictures();
+
+    public static string? PictureOf(string templatePath) => pictures.TryGetValue(templatePath, out var p) ? p : null;
+
+    public static IReadOnlyCollection<string> PicturedPaths => pictures.Keys;
+
+    static Dictionary<string, string> BuildPictures()
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [Configure.LightTilePrefabPath] = "Textures/tile/light_tile",
+            [Configure.DarkTilePrefabPath] = "Textures/tile/dark_tile",
+            [Configure.verticalBar] = "Textures/map/map_bar_d0",
+            [Configure.horizontalBar] = "Textures/map/map_bar_d1",
+            [Configure.Jelly1] = "Textures/symbol/jelly1",
+            [Configure.Jelly2] = "Textures/symbol/jelly2",
+            [Configure.JellyBear] = "Textures/symbol/bear",
+            [Configure.Oil1] = "Textures/symbol/oil1",
+            [Configure.Oil2] = "Textures/symbol/oil2",
+            [Configure.Lock1] = "Textures/symbol/lock1",
+            [Configure.Lock2] = "Textures/symbol/lock2",
+            [Configure.FootclothPrefab] = Configure.Footcloth,
+            [Configure.Cat1] = "Textures/symbol/f12",
+            [Configure.Cat2] = "Textures/symbol/f13",
+            [Configure.StoneOil] = "Textures/symbol/stone_oil",
+            [Configure.monster] = "Textures/symbol/monster",
+            [Configure.AnimMonster] = "Textures/symbol/monster",
+            [Configure.rainbow] = Configure.SpriteSame,
+            [Configure.Chocolate1] = "Textures/symbol/chocolate1",
+            [Configure.Chocolate2] = "Textures/symbol/chocolate2",
+            [Configure.chocolate1] = "Textures/symbol/chocolate1",
+        };
+        foreach (var side in new[] { "line", "outer", "inner" })
+            for (int k = 0; k < 4; k++) map[$"{Configure.TileBar}map_bar_{side}_{k}"] = $"Textures/tile/map_bar_{side}_{k}";
+        for (int n = 0; n < 6; n++)
+        {
+            map[Configure.cookiePrefix + n] = Configure.SpritePath + "f" + n;
+            map["Prefabs/Cookies/col" + n] = Configure.CookieColumnBreakerPrefix + n;
+            map["Prefabs/Cookies/row" + n] = Configure.CookieRowBreakerPrefix + n;
+            map["Prefabs/Cookies/bomb" + n] = Configure.CookieBombBreakerPrefix + n;
+            map[Configure.butterflyPrefix + n] = Configure.ButterflySpritePrefix + n;
+            map[Configure.eggPrefix + n] = "Textures/symbol/egg" + n;
+        }
+        for (int n = 1; n <= 5; n++)
+        {
+            map["Prefabs/Items/stone" + n] = Configure.StoneSpritePrefix + n;
+            map[Configure.MoveStaticStonePrefabPrefix + n] = "Textures/symbol/move_static_stone" + n;
+            map["Prefabs/Items/move_stone" + n] = "Textures/symbol/move_stone" + n;
+        }
+        for (int n = 3; n <= 6; n++) map["Prefabs/Items/chocolate_" + n] = Configure.chocolatePrefix + n;
+        return map;
+    }
+
+    /// <summary>Pieces and layers whose root carries a component the board reads.</summary>
+    static readonly Dictionary<string, Action<SceneObject>> extras = new(StringComparer.Ordinal)
+    {
+        [Configure.Jelly1] = o => o.AddComponent(new Jelly { type = JellyType.Jelly1 }),
+        [Configure.Jelly2] = o => o.AddComponent(new Jelly { type = JellyType.Jelly2 }),
+        [Configure.Oil1] = o => o.AddComponent(new Oil { type = OilType.Oil1 }),
+        [Configure.Oil2] = o => o.AddComponent(new Oil { type = OilType.Oil2 }),
+        [Configure.Lock1] = o => o.AddComponent(new Lock { type = LockType.Lock1 }),
+        [Configure.Lock2] = o => o.AddComponent(new Lock { type = LockType.Lock2 }),
+        [Configure.LightTilePrefabPath] = o => o.AddComponent<Tile>(),
+        [Configure.DarkTilePrefabPath] = o => o.AddComponent<Tile>(),
+    };
+
+    /// <summary>How long a cell's flash lasts when its piece is blown away.</summary>
+    public const float BlurLength = 0.45f;
+
+    public static void Register(ResourceRegistry resources)
+    {
+        foreach (var (path, picture) in pictures)
+        {
+            extras.TryGetValue(path, out var extra);
+            resources.RegisterTemplate(path, root =>
+            {
+                root.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(picture) });
+                extra?.Invoke(root);
+            });
+        }
+        resources.RegisterTemplate(Configure.NoneTilePrefabPath, root => root.AddComponent<Tile>());
+        resources.RegisterTemplate(Configure.NodePrefabPath, root => root.AddComponent<Node>());
+        resources.RegisterTemplate(Configure.Mask, _ => { });
+        resources.RegisterTemplate(Configure.NodeBlurMaskPrefabPath, root => BlurMask(root, resources));
+        for (int colour = 0; colour < 6; colour++)
+        {
+            int k = colour;
+            resources.RegisterTemplate(Configure.timebombPrefix + k, root => TimeBomb(root, resources, k));
+        }
+        resources.RegisterTemplate(Configure.FireflyBoxPrefab, root => FireflyBox(root, resources));
+        resources.Add("Animations/col0", StillController());
+    }
+
+    // A soft white flash over the cell that fades out and hides itself.
+    static void BlurMask(SceneObject root, ResourceRegistry resources)
+    {
+        var sprite = new SceneObject(root.Engine, "Sprite", root);
+        sprite.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(EffectArt.Glow), SortingOrder = 2, Alpha = 0f });
+        var controller = new AnimatorController("NodeBlurMask") { DefaultState = "Idle" };
+        controller.AddState("Idle", 0f, loop: true).Motion = new MotionClip().Fade(0f, 0f);
+        var blur = controller.AddState("Blur", BlurLength);
+        blur.Motion = new MotionClip().Fade(0f, 0.85f).Fade(BlurLength, 0f);
+        blur.Next = "Idle";
+        root.AddComponent(new Animator { Controller = controller });
+        root.SetActive(false);
+    }
+
+    // The countdown digit sits on a small frame low on the bomb.
+    static void TimeBomb(SceneObject root, ResourceRegistry resources, int colour)
+    {
+        root.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>("Textures/symbol/timer_bomb" + colour) });
+        var holder = new SceneObject(root.Engine, "timer_bomb", root);
+        var frame = new SceneObject(root.Engine, "bomb_timer_frame", holder) { LocalPosition = new Vector3(0f, -0.12f, 0f) };
+        var num = new SceneObject(root.Engine, "num", frame) { LocalScale = new Vector3(0.7f, 0.7f, 1f) };
+        num.AddComponent(new SpriteRenderer { SortingOrder = 4 });
+    }
+
+    /// <summary>The most fireflies a box shows; the level's count switches the rest off.</summary>
+    public const int FireflySlots = 5;
+
+    static void FireflyBox(SceneObject root, ResourceRegistry resources)
+    {
+        root.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>("Textures/symbol/firefly_box") });
+        for (int n = 0; n < FireflySlots; n++)
+        {
+            double a = (n / (double)FireflySlots) * Math.PI * 2 - Math.PI / 2;
+            var fly = new SceneObject(root.Engine, "firefly" + n, root)
+            {
+                LocalPosition = new Vector3(0.3f * (float)Math.Cos(a), 0.05f - 0.25f * (float)Math.Sin(a), 0f),
+                LocalScale = new Vector3(0.35f, 0.35f, 1f),
+            };
+            fly.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>("Textures/symbol/firefly"), SortingOrder = 4 });
+        }
+    }
+
+    static AnimatorController StillController()
+    {
+        var controller = new AnimatorController("col0") { DefaultState = "Idle" };
+        controller.AddState("Idle", 0f, loop: true);
+        return controller;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The "Play" scene: a painted backdrop, the board of the loaded level centred on the camera, and the
+/// camera fitted so the whole board and its frame show in the portrait window with room for the bars.
+/// </summary>
+public static class PlayScene
+{
+    /// <summary>The cell pitch of the play scene: one painted cell picture.</summary>
+    public const float CellPitch = 1.28f;
+
+    /// <summary>The design window the camera fits the board into.</summary>
+    public const float DesignAspect = 480f / 800f;
+
+    /// <summary>Share of the view's height the board may take; the rest is for the top and bottom bars.</summary>
+    const float BoardHeightShare = 0.68f;
+
+    /// <summary>Share of the view's width the board may take.</summary>
+    const float BoardWidthShare = 0.96f;
+
+    /// <summary>The board sits a little above the middle, under the top bar and clear of the bottom bar.</summary>
+    const float BoardRise = 0.03f;
+
+    /// <summary>The frame reaches this far beyond the outer cells' edges.</summary>
+    const float FrameMargin = 0.25f;
+
+    const float SmallestView = 6f;
+
+    public static void Register(Engine engine) => engine.Scenes.Register(Configure.LevelPlay, _ => Build(engine));
+
+    /// <summary>Builds the scene's objects for the level the level loader holds; answers the board.</summary>
+    public static Board Build(Engine engine)
+    {
+        var level = LevelLoader.Instance ?? throw new InvalidOperationException("The play scene needs a loaded level.");
+        float boardWidth = level.column * CellPitch + 2 * FrameMargin;
+        float boardHeight = level.row * CellPitch + 2 * FrameMargin;
+        float halfView = Math.Max(SmallestView, Math.Max(boardHeight / BoardHeightShare, boardWidth / (BoardWidthShare * DesignAspect)) / 2f);
+
+        var cameraObject = new SceneObject(engine, "Main Camera") { Position = new Vector3(0f, -2f * halfView * BoardRise, -10f) };
+        cameraObject.AddComponent(new Camera2D { OrthographicSize = halfView, BackgroundColor = new Color(0.16f, 0.12f, 0.28f) });
+
+        var backdrop = ResourceManager.CreateSprite("Textures/ui/background_play");
+        backdrop.Name = "Background";
+        if (backdrop.GetComponent<SpriteRenderer>() is { Sprite: { } picture } renderer)
+        {
+            renderer.SortingOrder = -100;
+            var size = picture.WorldSize;
+            float cover = Math.Max(2f * halfView / size.Y, 2f * halfView * DesignAspect / size.X) * 1.05f;
+            backdrop.LocalScale = new Vector3(cover, cover, 1f);
+        }
+        backdrop.Position = new Vector3(0f, cameraObject.Position.Y, 0f);
+
+        var boardObject = new SceneObject(engine, "Board");
+        var board = boardObject.AddComponent(new Board { nodeSize = CellPitch });
+        return board;
+    }
+}
+
+/// <summary>Until the level map exists the program opens a level straight into "Play".</summary>
+public static class PlayStart
+{
+    /// <summary>
+    /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
+    /// (the player's next level when null) in the play scene.
+    /// </summary>
+    public static void OpenLevel(Engine engine, int? level)
+    {
+        PlayScene.Register(engine);
+        var services = new SceneObject(engine, "Services");
+        var player = services.AddComponent<GameDataManager>();
+        services.AddComponent<GameModel>();
+        services.AddComponent<AudioManager>();
+        services.AddComponent<AndroidSDKManager>();
+        services.AddComponent<AdsManager>();
+        services.AddComponent<TrackingLog>();
+        var loader = services.AddComponent<LevelLoader>();
+        ApiSingleton<GameController>.Instance.RequestLoadLocalProfileUser();
+        if (player.gameData == null) player.GetNewGameData();
+        int number = Math.Clamp(level ?? player.LevelProgress, 1, player.totalLevelNum);
+        loader.LoadLevel(number);
+        engine.Scenes.Load(Configure.LevelPlay);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Morvelin.Runtime;
+using static Morvelin.Tests.LevelEndFixtures;
+
+namespace Morvelin.Tests;
+
+public class GoalCollectionTests
+{
+    static GameTarget Goal(BoardDriver d, GameTargetType type) => d.Loader.gameTargetData.Find(g => g.type == type)!;
+
+    [Theory]
+    [InlineData("[target_s2]5[target_s2]", GameTargetType.Cookie, ItemType.Cookie3, 3, -1, true)]
+    [InlineData("[target_s2]5[target_s2]", GameTargetType.Cookie, ItemType.Cookie3RowBreaker, 3, -1, true)]
+    [InlineData("[target_s2]5[target_s2]", GameTargetType.Cookie, ItemType.Egg3, 3, -1, true)]
+    [InlineData("[target_s2]5[target_s2]", GameTargetType.Cookie, ItemType.Cookie2, 2, -1, false)]
+    [InlineData("[target_line]5[target_line]", GameTargetType.Line, ItemType.Cookie4ColumnBreaker, 4, -1, true)]
+    [InlineData("[target_bomb]5[target_bomb]", GameTargetType.Bomb, ItemType.Cookie4BombBreaker, 4, -1, true)]
+    [InlineData("[target_same]5[target_same]", GameTargetType.Same, ItemType.CookieRainbow, 0, -1, true)]
+    [InlineData("[target_stone_0]5[target_stone_0]", GameTargetType.Stone, ItemType.Stone1Layer, 99, 1, true)]
+    [InlineData("[target_stone_0]5[target_stone_0]", GameTargetType.Stone, ItemType.Stone2Layer, 99, 2, false)]
+    [InlineData("[target_movestone]5[target_movestone]", GameTargetType.Coconut, ItemType.Coconut1Layer, 99, 1, true)]
+    [InlineData("[target_chocolate]5[target_chocolate]", GameTargetType.Chocolate, ItemType.Chocolate, 99, 1, true)]
+    [InlineData("[target_chocolate]5[target_chocolate]", GameTargetType.Chocolate, ItemType.Chocolate, 99, 2, false)]
+    [InlineData("[target_firefly]5[target_firefly]", GameTargetType.Firefly, ItemType.FireflyBox, 99, 2, true)]
+    public void A_destroyed_piece_counts_toward_the_goal_of_its_kind(string target, GameTargetType type, ItemType kind, int colour, int layers, bool counts)
+    {
+        using var d = Driver(Level(target: target));
+        var piece = Make(d, 1, 1, kind, colour, layers);
+        var goal = Goal(d, type);
+        d.Board.CollectItem(piece);
+        Assert.Equal(counts ? 4 : 5, goal.amount);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_flying_piece_lowers_the_goal_at_once_and_the_shown_counter_on_arrival()
+    {
+        using var d = Driver(Level(target: "[target_s2]5[target_s2]"));
+        var shown = d.Board.targetUI!;
+        var piece = Make(d, 1, 1, ItemType.Cookie3RowBreaker, 3);
+        d.Board.CollectItem(piece);
+        Assert.Equal(4, Goal(d, GameTargetType.Cookie).amount);
+        Assert.Single(d.Board.listFlyingCollectableItem);
+        Assert.Equal(5, shown.shownAmounts[0]);
+        d.Host.StepUntil(() => d.Board.listFlyingCollectableItem.Count == 0, 500, "the flight");
+        Assert.Equal(4, shown.shownAmounts[0]);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_goal_already_met_never_takes_the_credit_from_an_open_goal()
+    {
+        using var d = Driver(Level(target: "[target_s0]5[target_s0][target_line]3[target_line]"));
+        var colour = Goal(d, GameTargetType.Cookie);
+        var line = Goal(d, GameTargetType.Line);
+        line.amount = 0;
+        d.Board.CollectItem(Make(d, 0, 0, ItemType.Cookie1RowBreaker, 1));
+        Assert.Equal(4, colour.amount);
+        Assert.Equal(0, line.amount);
+
+        // With the colour met, the line goal still open takes the next breaker.
+        colour.amount = 0;
+        line.amount = 3;
+        d.Board.CollectItem(Make(d, 0, 1, ItemType.Cookie1ColumnBreaker, 1));
+        Assert.Equal(0, colour.amount);
+        Assert.Equal(2, line.amount);
+    }
+
+    [Fact]
+    public void A_piece_of_a_met_goal_makes_no_flight_and_the_goal_stays_at_zero()
+    {
+        using var d = Driver(Level(target: "[target_s0]1[target_s0]"));
+        var goal = Goal(d, GameTargetType.Cookie);
+        goal.amount = 0;
+        d.Board.CollectItem(Make(d, 0, 0, ItemType.Cookie1, 1));
+        Assert.Equal(0, goal.amount);
+        Assert.Empty(d.Board.listFlyingCollectableItem);
+    }
+
+    [Fact]
+    public void The_flight_crosses_seven_and_a_half_units_in_half_a_second()
+    {
+        using var d = Driver(Level(target: "[target_s0]5[target_s0]"));
+        var piece = Make(d, 1, 1, ItemType.Cookie1, 1);
+        var p = piece.Position;
+        d.Board.targetUI!.Owner.Position = new Vector3(p.X + 7.5f, p.Y, 0f);
+        d.Board.CollectItem(piece);
+        long start = d.Engine.Time.GameMs;
+        d.Host.StepUntil(() => d.Board.listFlyingCollectableItem.Count == 0, 500, "the flight");
+        long took = d.Engine.Time.GameMs - start;
+        Assert.InRange(took, 500, 530);
+    }
+
+    [Fact]
+    public void The_last_goal_arriving_repeats_the_cascade_until_play_ends()
+    {
+        using var d = Driver(Level(target: "[target_s0]2[target_s0]"));
+        d.Board.CollectItem(Make(d, 0, 0, ItemType.Cookie1, 1));
+        d.Board.CollectItem(Make(d, 1, 3, ItemType.Cookie1, 1));
+        d.StepFor(1.5f);
+        Assert.True(d.Board.IsLevelComplete());
+        Assert.True(d.Board.IsCallPending("FindMatches"));
+        d.Board.OneKeyPassGame();
+        Assert.False(d.Board.IsCallPending("FindMatches"));
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Locks_count_only_on_their_last_layer()
+    {
+        using var d = Driver(Level(target: "[target_lock]2[target_lock]"));
+        var goal = Goal(d, GameTargetType.Lock);
+        var holder = new SceneObject("lock");
+        var layer = holder.AddComponent<Lock>();
+        layer.type = LockType.Lock2;
+        d.Board.CollectLock(layer);
+        Assert.Equal(2, goal.amount);
+        layer.type = LockType.Lock1;
+        d.Board.CollectLock(layer);
+        Assert.Equal(1, goal.amount);
+    }
+
+    [Fact]
+    public void Oil_counts_only_on_its_last_layer()
+    {
+        using var d = Driver(Level(target: "[target_oil]2[target_oil]"));
+        var goal = Goal(d, GameTargetType.Oil);
+        var layer = new SceneObject("oil").AddComponent<Oil>();
+        layer.type = OilType.Oil2;
+        d.Board.CollectOil(layer);
+        Assert.Equal(2, goal.amount);
+        layer.type = OilType.Oil1;
+        d.Board.CollectOil(layer);
+        Assert.Equal(1, goal.amount);
+    }
+
+    [Fact]
+    public void The_piece_count_on_the_board_is_by_exact_kind()
+    {
+        using var d = Driver(Level());
+        Assert.Equal(4, d.Board.GetItemCountInBoard(ItemType.Cookie1));
+        Make(d, 0, 0, ItemType.Cat1, 1);
+        Assert.Equal(3, d.Board.GetItemCountInBoard(ItemType.Cookie1));
+        Assert.Equal(1, d.Board.GetItemCountInBoard(ItemType.Cat1));
+    }
+}

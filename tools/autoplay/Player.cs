@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morvelin.Runtime;
+
+namespace Morvelin.Autoplay;
+
+/// <summary>What one play of a level came to.</summary>
+public sealed record PlayResult(int Level, ulong Seed, bool Decided, bool Won, int MovesUsed, int Score, int Stars,
+    int GoalsLeft, float SimulatedSeconds, long Frames, double WallSeconds, List<string> Exceptions, string Note)
+{
+    public string Line()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string result = !Decided ? "none" : Won ? "won" : "lost";
+        return $"level {Level,3} seed {Seed,-8} {result,-4} moves {MovesUsed,3} score {Score,6} stars {Stars} " +
+               $"goals-left {GoalsLeft,4} sim {SimulatedSeconds.ToString("0.0", inv),7} s frames {Frames,7}" +
+               (Exceptions.Count > 0 ? $" exceptions {Exceptions.Count}" : "");
+    }
+}
+
+/// <summary>
+/// Plays one level through the driver's pointer path: waits for a still board as a person would, then drags
+/// the best swap the board shows; when no swap it sees would play, it fires a special by a double tap or
+/// waits for the board to reshuffle.
+/// </summary>
+public static class Player
+{
+    public static PlayResult Play(int level, ulong seed, float watchdogSeconds)
+    {
+        var wall = Stopwatch.StartNew();
+        var exceptions = new List<string>();
+        BoardDriver? driver = null;
+        try
+        {
+            driver = BoardDriver.FromLevel(level, seed);
+            return Run(driver, level, seed, watchdogSeconds, wall, exceptions);
+        }
+        catch (Exception e)
+        {
+            exceptions.Add(e.GetType().Name + ": " + e.Message);
+            return new PlayResult(level, seed, false, false, 0, 0, 0, -1, 0f, 0, wall.Elapsed.TotalSeconds, exceptions, "crashed");
+        }
+        finally
+        {
+            driver?.Dispose();
+            Engine.ClearCurrent();
+        }
+    }
+
+    static PlayResult Run(BoardDriver d, int level, ulong seed, float watchdogSeconds, Stopwatch wall, List<string> exceptions)
+    {
+        var board = d.Board;
+        var host = d.Host;
+        var engine = d.Engine;
+        long startMs = engine.Time.GameMs, startFrame = engine.Time.FrameCount;
+        long limitMs = startMs + (long)(watchdogSeconds * 1000);
+        int startMoves = board.moveLeft, lastWaitMoves = board.moveLeft;
+        var tried = new HashSet<(int, int, int, int)>();
+        int triedAtMoves = -1;
+        string note = "";
+
+        while (board.state is not (GameState.GameWin or GameState.GameFailed))
+        {
+            if (board.state == GameState.WaitUserSwap) lastWaitMoves = board.moveLeft;
+            if (engine.Time.GameMs >= limitMs) { note = "watchdog"; break; }
+            if (!ReadyForInput(board))
+            {
+                host.Step();
+                continue;
+            }
+            if (triedAtMoves != board.moveLeft) { tried.Clear(); triedAtMoves = board.moveLeft; }
+            if (!MakeAMove(d, board, tried))
+            {
+                // Nothing on the board plays: the turn's end reshuffles such a board; wait for it.
+                host.StepFor(0.5f);
+            }
+        }
+        // The bonus phase spends what is left; what the player used is what was gone when play stopped.
+        int movesUsed = board.state == GameState.GameFailed && !board.timeMode ? startMoves - Math.Max(0, lastWaitMoves) : startMoves - lastWaitMoves;
+
+        foreach (var (e, where) in host.Exceptions) exceptions.Add($"{where}: {e.GetType().Name}: {e.Message}");
+        int goalsLeft = 0;
+        foreach (var g in board.LevelLoader.gameTargetData) goalsLeft += Math.Max(0, g.amount);
+        bool decided = board.state is GameState.GameWin or GameState.GameFailed;
+        return new PlayResult(level, seed, decided, board.state == GameState.GameWin, movesUsed, board.score, board.star,
+            goalsLeft, (engine.Time.GameMs - startMs) / 1000f, engine.Time.FrameCount - startFrame, wall.Elapsed.TotalSeconds,
+            exceptions, note);
+    }
+
+    /// <summary>A person plays once the board has settled and the game takes input.</summary>
+    static bool ReadyForInput(Board board) =>
+        board.state == GameState.WaitUserSwap && board.moveLeft > 0 && !board.swapLock && board.IsStill;
+
+    static bool MakeAMove(BoardDriver d, Board board, HashSet<(int, int, int, int)> tried)
+    {
+        var help = board.inNewbieHelp ? board.LevelLoader.helpPointsList : null;
+        foreach (var move in new Strategy(board).Ranked())
+        {
+            // A tutorial takes only the swap it teaches, on its highlighted cells.
+            if (help != null && !(help.Contains(new System.Numerics.Vector2(move.Row, move.Column))
+                                  && help.Contains(new System.Numerics.Vector2(move.ToRow, move.ToColumn)))) continue;
+            var key = (move.Row, move.Column, move.ToRow, move.ToColumn);
+            if (!tried.Add(key)) continue;
+            d.Drag(move.Row, move.Column, move.ToRow - move.Row, move.ToColumn - move.Column);
+            return true;
+        }
+        // No swap plays: a line breaker or bomb fires on a double tap, which spends a move too.
+        foreach (var n in board.nodes)
+        {
+            var p = n.item;
+            if (p == null || !p.IsAlive || !(p.type.IsBreaker()) || p.isSecondBomb || !p.Movable()) continue;
+            var key = (n.i, n.j, -1, -1);
+            if (!tried.Add(key)) continue;
+            d.Tap(n.i, n.j);
+            d.Tap(n.i, n.j);
+            return true;
+        }
+        return false;
+    }
+}

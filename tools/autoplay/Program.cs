@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morvelin.Autoplay;
+
+// Plays shipped levels headless, as a person would, to their results. One engine per thread; a seed
+// fixes every play. Exits non-zero when the engine recorded an exception or a play reached no result.
+var options = Options.Parse(args);
+if (options == null)
+{
+    Console.Error.WriteLine("usage: autoplay [--levels A-B] [--plays N] [--seed S] [--threads T] [--watchdog SECONDS] [--quiet]");
+    return 2;
+}
+
+// The engine's log is for a developer at the window; a thousand plays would drown the summary.
+Morvelin.Runtime.Log.EchoToConsole = false;
+Morvelin.Runtime.Log.DebugEnabled = false;
+
+var jobs = new List<(int Level, int Play)>();
+for (int level = options.First; level <= options.Last; level++)
+    for (int p = 0; p < options.Plays; p++) jobs.Add((level, p));
+
+var results = new PlayResult[jobs.Count];
+var clock = Stopwatch.StartNew();
+var print = new object();
+Parallel.For(0, jobs.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Threads }, k =>
+{
+    var (level, play) = jobs[k];
+    ulong seed = options.Seed + (ulong)(level * 1000 + play);
+    var result = Player.Play(level, seed, options.WatchdogSeconds);
+    results[k] = result;
+    if (!options.Quiet)
+        lock (print) Console.WriteLine(result.Line());
+});
+clock.Stop();
+
+var inv = CultureInfo.InvariantCulture;
+int failedRuns = 0;
+foreach (var r in results)
+{
+    if (r.Exceptions.Count > 0 || !r.Decided) failedRuns++;
+    foreach (var e in r.Exceptions)
+        Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {e}");
+    if (!r.Decided) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: no result after {r.SimulatedSeconds.ToString("0.0", inv)} s ({r.Note})");
+}
+
+Console.WriteLine();
+Console.WriteLine("band      plays  won  win rate");
+for (int start = options.First; start <= options.Last; start += 20)
+{
+    int end = Math.Min(options.Last, start + 19);
+    var band = results.Where(r => r.Level >= start && r.Level <= end).ToList();
+    int won = band.Count(r => r.Won);
+    Console.WriteLine($"{start,3}-{end,-3}  {band.Count,6} {won,4}  {(band.Count == 0 ? 0 : 100.0 * won / band.Count).ToString("0.0", inv),7} %");
+}
+var slowest = results.OrderByDescending(r => r.WallSeconds).First();
+int totalWon = results.Count(r => r.Won);
+Console.WriteLine();
+Console.WriteLine($"plays {results.Length}, won {totalWon} ({(100.0 * totalWon / results.Length).ToString("0.0", inv)} %), " +
+                  $"no result {results.Count(r => !r.Decided)}, with exceptions {results.Count(r => r.Exceptions.Count > 0)}");
+Console.WriteLine($"slowest play: level {slowest.Level} seed {slowest.Seed}, {slowest.WallSeconds.ToString("0.00", inv)} s wall, " +
+                  $"{slowest.SimulatedSeconds.ToString("0.0", inv)} s simulated, {slowest.Frames} frames");
+Console.WriteLine($"simulated {results.Sum(r => r.SimulatedSeconds).ToString("0", inv)} s in {results.Sum(r => r.Frames)} frames, " +
+                  $"wall {clock.Elapsed.TotalSeconds.ToString("0.0", inv)} s on {options.Threads} threads");
+return failedRuns > 0 ? 1 : 0;
+
+sealed record Options(int First, int Last, int Plays, ulong Seed, int Threads, float WatchdogSeconds, bool Quiet)
+{
+    public static Options? Parse(string[] args)
+    {
+        int first = 1, last = 300, plays = 1, threads = Environment.ProcessorCount;
+        ulong seed = 1;
+        float watchdog = 3600f;
+        bool quiet = false;
+        for (int k = 0; k < args.Length; k++)
+        {
+            string Next() => k + 1 < args.Length ? args[++k] : throw new FormatException(args[k] + " needs a value");
+            try
+            {
+                switch (args[k])
+                {
+                    case "--levels":
+                        var text = Next();
+                        var dash = text.IndexOf('-');
+                        first = int.Parse(dash < 0 ? text : text[..dash], CultureInfo.InvariantCulture);
+                        last = dash < 0 ? first : int.Parse(text[(dash + 1)..], CultureInfo.InvariantCulture);
+                        break;
+                    case "--plays": plays = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--seed": seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--threads": threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--watchdog": watchdog = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--quiet": quiet = true; break;
+                    default: return null;
+                }
+            }
+            catch (FormatException) { return null; }
+        }
+        if (first < 1 || last < first || plays < 1 || threads < 1 || watchdog <= 0) return null;
+        return new Options(first, last, plays, seed, threads, watchdog, quiet);
+    }
+}
