@@ -5,11 +5,13 @@ public enum Element
 {
     Jelly,
     Stone,
+    HiddenPieces,
     Lock,
     Chocolate,
     Coconut,
     Cat,
     Oil,
+    StoneOil,
     HardStone,
     Portal,
     Wall,
@@ -31,7 +33,7 @@ public enum Element
     SameGoal,
 }
 
-/// <summary>Where each element first appears: one every ten levels from level 11, each on an x1 level right after a hard one.</summary>
+/// <summary>Where each element first appears: one every ten levels from level 11, each on an x1 level right after a hard one. The last comes at 281.</summary>
 public static class Schedule
 {
     public const int FirstIntroduction = 11;
@@ -58,11 +60,13 @@ public static class Schedule
     {
         Element.Jelly => "jelly",
         Element.Stone => "stones",
+        Element.HiddenPieces => "pieces hidden under stones",
         Element.Lock => "locks",
         Element.Chocolate => "chocolate",
         Element.Coconut => "coconuts",
         Element.Cat => "cats",
         Element.Oil => "oil",
+        Element.StoneOil => "stones with oil",
         Element.HardStone => "hard stone",
         Element.Portal => "portals",
         Element.Wall => "walls",

@@ -2,17 +2,45 @@ namespace Morvelin.LevelAuthor;
 
 public static partial class Elements
 {
-    /// <summary>On a split board every column carries its pieces across the gap through a portal.</summary>
-    static void Portals(LevelPlan level)
+    /// <summary>
+    /// Every column a gap cuts carries its pieces across through a portal, from the last tile above the gap to
+    /// the first below it. The layout is drawn: straight down, shifted one column round, or crossed left to
+    /// right; at higher strength some entrances feed a second exit as well.
+    /// </summary>
+    static void Portals(LevelPlan level, Dice dice, int strength)
     {
-        var gap = Shapes.SplitGapRow(level.Rows);
-        for (var col = 0; col < level.Cols; col++)
+        var gaps = Enumerable.Range(0, level.Cols).Select(col => Gap(level, col)).ToList();
+        var cut = gaps.Select((gap, col) => (gap, col)).Where(entry => entry.gap != null).Select(entry => entry.col).ToList();
+        if (cut.Count == 0)
+            return;
+        var layout = strength == 1 ? 0 : dice.Next(0, 3);
+        for (var index = 0; index < cut.Count; index++)
         {
-            var entrance = new Cell(gap - 1, col);
-            var exit = new Cell(gap + 1, col);
-            if (!level.Map[new Cell(gap, col)] && Spots.AllOnBoard(level, [entrance, exit]))
-                level.Portals.Add((exit, entrance));
+            var col = cut[index];
+            var target = layout switch
+            {
+                1 => cut[(index + 1) % cut.Count],
+                2 => cut[cut.Count - 1 - index],
+                _ => col,
+            };
+            var entrance = gaps[col]!.Value.Entrance;
+            level.Portals.Add((gaps[target]!.Value.Exit, entrance));
+            if (strength > 1 && index % 3 == 1 && target != col)
+                level.Portals.Add((gaps[col]!.Value.Exit, entrance));
         }
+    }
+
+    /// <summary>The first hole under a tile in the column, with a tile under it: the cells either side of it.</summary>
+    static (Cell Entrance, Cell Exit)? Gap(LevelPlan level, int col)
+    {
+        for (var row = 1; row < level.Rows - 1; row++)
+        {
+            if (level.Map[row, col] || !level.Map[row - 1, col])
+                continue;
+            var below = Enumerable.Range(row + 1, level.Rows - row - 1).FirstOrDefault(r => level.Map[r, col], -1);
+            return below < 0 ? null : (new Cell(row - 1, col), new Cell(below, col));
+        }
+        return null;
     }
 
     /// <summary>Upright walls either side of the middle columns; a short flat one at higher strength.</summary>
@@ -38,13 +66,17 @@ public static partial class Elements
             level.Walls.Add((a, b));
     }
 
-    /// <summary>A closed conveyor loop round the middle of the board, laid only over plain cells.</summary>
+    /// <summary>A closed conveyor loop, as near the middle of the board as it fits, laid only over plain cells.</summary>
     static void Road(LevelPlan level, int strength)
     {
         for (var size = 2 + strength; size >= 2; size--)
         {
-            var ring = Ring(level, size, size + 1);
-            if (ring.All(cell => OnBoard(level, cell) && level.IsFree(cell)))
+            var rings = from top in Enumerable.Range(0, level.Rows - size + 1)
+                        from left in Enumerable.Range(0, level.Cols - size)
+                        orderby Math.Abs(2 * top + size - level.Rows) + Math.Abs(2 * left + size + 1 - level.Cols), top, left
+                        select Ring(top, left, size, size + 1);
+            var ring = rings.FirstOrDefault(cells => cells.All(cell => OnBoard(level, cell) && level.IsFree(cell)));
+            if (ring != null)
             {
                 level.Roads.Add(ring);
                 return;

@@ -10,7 +10,7 @@ public static partial class Elements
             0 => Spots.Centre(level, size, size),
             1 => Spots.Rows(level, level.Rows - 1 - strength, 1 + strength),
             2 => level.PlayCells.Where(cell => (cell.Row + cell.Col) % 2 == 0 && cell.Row >= level.Rows - 2 - 2 * strength),
-            _ => Ring(level, size + 1, size + 1),
+            _ => Ring((level.Rows - size - 1) / 2, (level.Cols - size - 1) / 2, size + 1, size + 1),
         };
         foreach (var cell in cells.Where(cell => OnBoard(level, cell) && TakesJelly(level, cell)).ToList())
             level.Jelly[cell] = strength == MaxStrength && Math.Abs(2 * cell.Col - (level.Cols - 1)) <= 2 ? 2 : 1;
@@ -42,15 +42,15 @@ public static partial class Elements
         AddGoal(level, Goal.Counted(GoalKind.Oil));
     }
 
-    /// <summary>A strip in the middle starts covered; the rest of the board is to be covered.</summary>
+    /// <summary>A strip through the middle starts covered (the tiles nearest the centre); the rest of the board is to be covered.</summary>
     static void Footcloth(LevelPlan level, Dice dice, int strength)
     {
         var width = 4 - strength;
-        foreach (var cell in Spots.Centre(level, 1, width).Where(cell => level.Map[cell]))
+        var across = dice.Chance(50);
+        var centre = level.PlayCells.OrderBy(cell => Math.Abs(2 * cell.Row - level.Rows + 1) + Math.Abs(2 * cell.Col - level.Cols + 1)).First();
+        foreach (var cell in level.PlayCells.Where(cell => (cell.Row == centre.Row && Math.Abs(cell.Col - centre.Col) * 2 < width)
+            || (across && cell.Col == centre.Col && Math.Abs(cell.Row - centre.Row) * 2 < width)))
             level.Footcloth[cell] = 1;
-        if (dice.Chance(50))
-            foreach (var cell in Spots.Centre(level, width, 1).Where(cell => level.Map[cell]))
-                level.Footcloth[cell] = 1;
         AddGoal(level, Goal.Counted(GoalKind.Footcloth));
     }
 
@@ -60,24 +60,54 @@ public static partial class Elements
             level.MovableOil[cell] = strength == MaxStrength && dice.Chance(40) ? 2 : 1;
     }
 
-    /// <summary>Bear letters by their rectangle: a 1x2, h 2x1, b 2x4, i 4x2 (rows x columns).</summary>
-    static readonly (char Letter, int Height, int Width)[] BearShapes = [('a', 1, 2), ('h', 2, 1), ('b', 2, 4), ('i', 4, 2)];
+    /// <summary>Bear letters by their rectangle (rows x columns): the small ones in mirrored pairs, the big ones alone.</summary>
+    static readonly (char Letter, int Height, int Width)[] BearShapes =
+        [('a', 1, 2), ('h', 2, 1), ('B', 2, 4), ('i', 4, 2), ('C', 3, 6), ('J', 6, 3), ('D', 4, 8), ('K', 8, 4)];
 
+    static (char Letter, int Height, int Width) BearShape(char letter) => BearShapes.First(shape => shape.Letter == letter);
+
+    /// <summary>
+    /// A pair of small bears while the bears are new; after that each bear level takes one of the big shapes in
+    /// turn (a pair of the 2 x 4, or one bigger bear alone), with a small pair beside it on hard levels.
+    /// </summary>
     static void Bears(LevelPlan level, Dice dice, int strength)
     {
-        var shapes = strength switch
+        var age = level.Number - Schedule.IntroLevel(Element.Bear);
+        if (age <= 2)
         {
-            1 => new[] { BearShapes[0] },
-            2 => new[] { BearShapes[0], BearShapes[1] },
-            _ => new[] { BearShapes[1], BearShapes[3] },
-        };
-        foreach (var shape in shapes)
-            PlaceBearPair(level, dice, shape);
+            PlaceBearPair(level, dice, BearShape(strength == 1 ? 'a' : 'h'));
+            AddGoal(level, Goal.Counted(GoalKind.Bear));
+            return;
+        }
+        // A turn of seven over the five shapes, so the few bear levels of the map between them show all five.
+        const string big = "DJKCBCD";
+        var placed = Enumerable.Range(0, big.Length).Select(step => big[(age + step) % big.Length])
+            .Any(letter => letter == 'B' ? PlaceBearPair(level, dice, BearShape('B')) : PlaceBear(level, dice, BearShape(letter)));
+        if (!placed || strength == MaxStrength)
+            PlaceBearPair(level, dice, BearShape('a'));
         AddGoal(level, Goal.Counted(GoalKind.Bear));
     }
 
+    /// <summary>One bear alone, under jelly, as low and as central as it fits.</summary>
+    static bool PlaceBear(LevelPlan level, Dice dice, (char Letter, int Height, int Width) shape)
+    {
+        var anchors = level.Map.Cells().Where(cell => cell.Row - shape.Height + 1 >= 0 && cell.Col + shape.Width <= level.Cols)
+            .OrderBy(cell => level.Rows - cell.Row + Math.Abs(2 * cell.Col + shape.Width - level.Cols) + dice.Next(0, 2));
+        foreach (var anchor in anchors)
+        {
+            var cells = BearCells(anchor, shape.Height, shape.Width).ToList();
+            if (!cells.All(cell => level.Map.Contains(cell) && level.Map[cell] && Spots.IsBare(level, cell)))
+                continue;
+            foreach (var cell in cells)
+                level.Jelly[cell] = 1;
+            level.Bears[anchor] = shape.Letter;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>A bear and its mirror image, under jelly, in the lower half of the board.</summary>
-    static void PlaceBearPair(LevelPlan level, Dice dice, (char Letter, int Height, int Width) shape)
+    static bool PlaceBearPair(LevelPlan level, Dice dice, (char Letter, int Height, int Width) shape)
     {
         var anchors = dice.Shuffle(level.Map.Cells().Where(cell =>
             cell.Row >= level.Rows / 2 && cell.Col + shape.Width <= level.Cols / 2));
@@ -93,8 +123,9 @@ public static partial class Elements
                 level.Jelly[cell] = 1;
             level.Bears[anchor] = shape.Letter;
             level.Bears[mirrorAnchor] = shape.Letter;
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>A bear's cells: upward from its bottom-left letter cell, rightward across.</summary>
@@ -103,11 +134,9 @@ public static partial class Elements
         from across in Enumerable.Range(0, width)
         select new Cell(anchor.Row - up, anchor.Col + across);
 
-    /// <summary>The border of a centred rectangle, clockwise from its top-left corner.</summary>
-    static List<Cell> Ring(LevelPlan level, int height, int width)
+    /// <summary>The border of a rectangle, clockwise from its top-left corner.</summary>
+    static List<Cell> Ring(int top, int left, int height, int width)
     {
-        var top = (level.Rows - height) / 2;
-        var left = (level.Cols - width) / 2;
         var bottom = top + height - 1;
         var right = left + width - 1;
         var ring = new List<Cell>();

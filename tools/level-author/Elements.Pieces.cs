@@ -10,7 +10,11 @@ public static partial class Elements
         foreach (var (cell, index) in cells.Select((cell, index) => (cell, index)))
             level.Symbols[cell] = secondKind && index == 0 ? PieceCodes.Cat2 : PieceCodes.Cat1;
         var cat1 = cells.Count(cell => level.Symbols[cell] == PieceCodes.Cat1);
-        AddGoal(level, new Goal(GoalKind.Cat1, cat1));
+        // Late on, one more cat falls in from the top than the board starts with.
+        var fallIn = level.Number >= Schedule.IntroLevel(Element.Cat) + 30 && strength > 1 && cat1 > 0 ? 1 : 0;
+        AddGoal(level, new Goal(GoalKind.Cat1, cat1 + fallIn));
+        if (fallIn > 0)
+            AddRatio(level, "radio_fruit_12", 50);
         if (secondKind)
             AddGoal(level, new Goal(GoalKind.Cat2, cells.Count - cat1));
         if (level.Number >= Schedule.IntroLevel(Element.Cat) + 4 && dice.Chance(50))
@@ -62,14 +66,21 @@ public static partial class Elements
     /// </summary>
     static void Monsters(LevelPlan level, Dice dice, int strength)
     {
-        var columns = strength == 1 ? new[] { 1 } : new[] { 1, level.Cols - 2 };
+        var wanted = strength == 1 ? 1 : 2;
         var gapRow = level.Rows - 4;
-        foreach (var col in columns)
+        // The outer columns first, then inward; two monsters keep a column apart.
+        var order = Enumerable.Range(1, Math.Max(0, level.Cols - 2)).OrderBy(col => Math.Min(col, level.Cols - 1 - col) * 2 + (col > level.Cols / 2 ? 1 : 0));
+        var chosen = new List<int>();
+        foreach (var col in order)
         {
-            var column = Enumerable.Range(gapRow - 1, 5).Select(row => new Cell(row, col));
+            if (chosen.Count == wanted)
+                break;
+            var column = Enumerable.Range(gapRow - 1, 5).Select(row => new Cell(row, col)).ToList();
             var sides = new[] { new Cell(gapRow, col - 1), new Cell(gapRow, col + 1) };
-            if (!Spots.AllOnBoard(level, column) || !Spots.AllOnBoard(level, sides))
+            if (chosen.Any(other => Math.Abs(other - col) < 2) || !Spots.AllOnBoard(level, column) || !Spots.AllOnBoard(level, sides)
+                || !column.All(level.IsFree))
                 continue;
+            chosen.Add(col);
             var gap = new Cell(gapRow, col);
             level.Map[gap] = false;
             level.Symbols[gap] = PieceCodes.Empty;

@@ -11,17 +11,20 @@ public static partial class Elements
     public static void Apply(LevelPlan level, Element element, Dice dice, int strength)
     {
         strength = Math.Clamp(strength, 1, MaxStrength);
+        level.Planned.Add(element);
         switch (element)
         {
             case Element.Jelly: Jelly(level, dice, strength); break;
             case Element.Stone: Stones(level, dice, strength); break;
+            case Element.HiddenPieces: HiddenPieces(level, dice, strength); break;
             case Element.Lock: Locks(level, dice, strength); break;
             case Element.Chocolate: Chocolate(level, dice, strength); break;
             case Element.Coconut: Coconuts(level, dice, strength); break;
             case Element.Cat: Cats(level, dice, strength); break;
             case Element.Oil: Oil(level, dice, strength); break;
+            case Element.StoneOil: StonesWithOil(level, dice, strength); break;
             case Element.HardStone: HardStones(level, dice, strength); break;
-            case Element.Portal: Portals(level); break;
+            case Element.Portal: Portals(level, dice, strength); break;
             case Element.Wall: Walls(level, dice, strength); break;
             case Element.TimeBomb: TimeBombs(level, dice, strength); break;
             case Element.Egg: Eggs(level, dice, strength); break;
@@ -43,9 +46,12 @@ public static partial class Elements
     }
 
     /// <summary>Elements that bring no goal of their own; a level made of these collects cookies.</summary>
-    public static bool GivesGoal(Element element) => element is not (Element.Portal or Element.Wall
+    public static bool GivesGoal(Element element) => element is not (Element.Portal or Element.Wall or Element.StoneOil
         or Element.TimeBomb or Element.Egg or Element.Butterfly or Element.Cake or Element.Road
         or Element.Monster or Element.MovableOil or Element.Timed);
+
+    /// <summary>Elements a level shows because another brings them: pieces are hidden under stones the element lays.</summary>
+    public static IEnumerable<Element> Brings(Element element) => element == Element.HiddenPieces ? [Element.Stone] : [];
 
     /// <summary>Elements that change the outline of the board and so must be laid first.</summary>
     public static bool ShapesBoard(Element element) => element is Element.Portal or Element.Monster;
@@ -63,7 +69,8 @@ public static partial class Elements
             Element.Bear => y is Element.Jelly or Element.Road or Element.Footcloth,
             Element.Road => y is Element.Monster,
             Element.Footcloth => y is Element.Jelly or Element.Lock or Element.Oil or Element.Stone
-                or Element.HardStone or Element.Chocolate,
+                or Element.HardStone or Element.Chocolate or Element.HiddenPieces or Element.StoneOil,
+            Element.HiddenPieces => y is Element.Stone,
             Element.Timed => y is Element.Monster,
             _ => false,
         };

@@ -14,8 +14,10 @@ public static class HelpPictures
     public const string Bomb = "help_bomb";
     public const string Same = "help_same";
 
+    /// <summary>Pieces under stones and stones with oil are taught with the stone picture: both are broken beside a match.</summary>
     public static string For(Element element) => "help_" + element switch
     {
+        Element.HiddenPieces or Element.StoneOil => "stone",
         Element.HardStone => "hardstone",
         Element.TimeBomb => "timebomb",
         Element.MoveStaticStone => "movestaticstone",

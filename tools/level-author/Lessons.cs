@@ -11,40 +11,119 @@ public enum SwapKind
 
 /// <summary>
 /// Lays out tutorials. A swap lesson fixes the colours of the whole starting board so that the taught swap
-/// is there for sure and no other run of three waits on it (the board would clear it before the lesson).
+/// is there for sure, makes the piece the lesson is about, meets what the level introduces, and no other run
+/// of three waits on the board (the board would clear it before the lesson).
 /// </summary>
 public static class Lessons
 {
     const char Taught = '0';
 
-    public static void TeachSwap(LevelPlan level, SwapKind kind, string picture, Dice dice)
+    /// <summary>A candidate lesson: the cells that take the taught colour, and the swap.</summary>
+    sealed record Pattern(IReadOnlyList<Cell> Coloured, Cell From, Cell To);
+
+    public static void TeachSwap(LevelPlan level, SwapKind kind, string picture, Dice dice, Element? aim = null)
     {
-        foreach (var anchor in Anchors(level))
+        var touch = aim is { } element ? LessonAims.TouchFor(element) : Touch.Any;
+        var target = aim is { } shown ? LessonAims.Cells(level, shown) : new HashSet<Cell>();
+        var made = MadeBy(kind);
+        // Drawn, so lessons do not all sit on the same cells, with a lean toward the lower middle of the board.
+        var candidates = dice.Shuffle(Patterns(level, kind).Where(pattern =>
+            pattern.Coloured.All(cell => Colourable(level, cell)) && Movable(level, pattern.From) && Movable(level, pattern.To)
+            && LessonAims.Meets(touch, pattern.Coloured.Where(cell => cell != pattern.From).Append(pattern.To).ToList(), target)))
+            .OrderBy(pattern => Math.Abs(pattern.To.Row - level.Rows * 2 / 3) + Math.Abs(2 * pattern.To.Col - level.Cols + 1) / 2 + dice.Next(0, 9)).ToList();
+        var before = level.Symbols.Cells().ToDictionary(cell => cell, cell => level.Symbols[cell]);
+        foreach (var pattern in candidates)
         {
-            var (colours, swap) = Pattern(kind, anchor);
-            if (!colours.Keys.Append(swap.To).All(cell => Takes(level, cell)) || colours.Any(pair => MakesRun(level, colours, pair.Key, pair.Value)))
+            var colours = pattern.Coloured.ToDictionary(cell => cell, _ => Taught);
+            if (colours.Any(pair => MakesRun(level, colours, pair.Key, pair.Value)))
                 continue;
             foreach (var (cell, colour) in colours)
                 level.Symbols[cell] = colour;
-            level.Help = new HelpPlan(picture) { Swap = swap };
-            FillFixed(level, dice);
-            return;
+            FillFixed(level, dice, pattern.To);
+            var outcome = MatchShapes.Swap(cell => ColourOf(level, cell), pattern.From, pattern.To);
+            var ready = MatchShapes.ReadyRuns(cell => ColourOf(level, cell), level.PlayCells).Any();
+            if (outcome.Made == made && !ready && LessonAims.Meets(touch, outcome.Cells, target))
+            {
+                var highlight = outcome.Cells.Append(pattern.From).Append(pattern.To).Distinct().ToList();
+                level.Help = new HelpPlan(picture) { Swap = new SwapLesson(pattern.From, pattern.To, highlight) };
+                return;
+            }
+            foreach (var (cell, code) in before)
+                level.Symbols[cell] = code;
         }
-        throw new InvalidOperationException($"level {level.Number}: no room for the {kind} lesson");
+        throw new PlanRejected($"level {level.Number}: no room for the {kind} lesson");
     }
 
     public static void TeachBooster(LevelPlan level, Booster booster)
     {
-        var target = Anchors(level).First(cell => Takes(level, cell));
+        var target = Anchors(level).First(cell => Movable(level, cell));
         level.Help = new HelpPlan(HelpPictures.For(booster)) { Booster = new BoosterLesson(booster, target) };
     }
 
-    /// <summary>Gives every random cookie of the board a fixed colour that lines up with nothing.</summary>
-    public static void FillFixed(LevelPlan level, Dice dice)
+    static Made MadeBy(SwapKind kind) => kind switch
     {
-        foreach (var cell in level.PlayCells.Where(cell => Takes(level, cell)).ToList())
+        SwapKind.Four => Made.Line,
+        SwapKind.Five => Made.Rainbow,
+        SwapKind.Shape => Made.Bomb,
+        _ => Made.Plain,
+    };
+
+    /// <summary>
+    /// Every placement of the lesson on the board: a line of three to five with the dragged piece coming in from
+    /// the side at one of its cells, or an L or T whose corner or middle the dragged piece completes.
+    /// </summary>
+    static IEnumerable<Pattern> Patterns(LevelPlan level, SwapKind kind)
+    {
+        foreach (var cell in level.PlayCells)
+        {
+            foreach (var horizontal in new[] { true, false })
+            {
+                var along = horizontal ? (0, 1) : (1, 0);
+                var across = horizontal ? (1, 0) : (0, 1);
+                if (kind == SwapKind.Shape)
+                {
+                    foreach (var pattern in ShapePatterns(cell, along, across))
+                        yield return pattern;
+                    continue;
+                }
+                var length = kind switch { SwapKind.Four => 4, SwapKind.Five => 5, _ => 3 };
+                var line = Enumerable.Range(0, length).Select(step => cell.Offset(along.Item1 * step, along.Item2 * step)).ToList();
+                for (var gap = 0; gap < length; gap++)
+                {
+                    foreach (var side in new[] { -1, 1 })
+                    {
+                        var to = line[gap];
+                        var from = to.Offset(across.Item1 * side, across.Item2 * side);
+                        yield return new Pattern(line.Where(other => other != to).Append(from).ToList(), from, to);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>L shapes with the corner on the swapped cell, and T shapes with the crossing there.</summary>
+    static IEnumerable<Pattern> ShapePatterns(Cell to, (int, int) along, (int, int) across)
+    {
+        Cell Step(Cell from, (int, int) direction, int count) => from.Offset(direction.Item1 * count, direction.Item2 * count);
+        foreach (var a in new[] { -1, 1 })
+        {
+            foreach (var b in new[] { -1, 1 })
+            {
+                var arms = new[] { Step(to, along, a), Step(to, along, 2 * a), Step(to, across, b), Step(to, across, 2 * b) };
+                yield return new Pattern(arms.Append(Step(to, along, -a)).ToList(), Step(to, along, -a), to);
+            }
+            var bar = new[] { Step(to, along, -1), Step(to, along, 1), Step(to, across, a), Step(to, across, 2 * a) };
+            yield return new Pattern(bar.Append(Step(to, across, -a)).ToList(), Step(to, across, -a), to);
+        }
+    }
+
+    /// <summary>Gives every random cookie of the board a fixed colour that lines up with nothing.</summary>
+    public static void FillFixed(LevelPlan level, Dice dice, Cell? keepOff = null)
+    {
+        foreach (var cell in level.PlayCells.Where(cell => level.Symbols[cell] == PieceCodes.Random && Colourable(level, cell)).ToList())
         {
             var colour = dice.Shuffle(Enumerable.Range(0, level.Colours).Select(index => (char)('0' + index)))
+                .Where(candidate => cell != keepOff || candidate != Taught)
                 .First(candidate => !MakesRun(level, null, cell, candidate));
             level.Symbols[cell] = colour;
         }
@@ -54,28 +133,22 @@ public static class Lessons
     static IEnumerable<Cell> Anchors(LevelPlan level) =>
         level.Map.Cells().OrderBy(cell => Math.Abs(cell.Row - level.Rows * 2 / 3) * 3 + Math.Abs(2 * cell.Col - level.Cols + 3));
 
-    /// <summary>A plain random cookie free of anything that would stop it moving.</summary>
-    static bool Takes(LevelPlan level, Cell cell) =>
-        level.Map.Contains(cell) && level.IsFree(cell) && level.Oil[cell] == 0 && level.Locks[cell] == 0
-        && level.MovableOil[cell] == 0;
+    /// <summary>A cell whose piece is a cookie of a colour the lesson may set (eggs, butterflies and time bombs keep it).</summary>
+    static bool Colourable(LevelPlan level, Cell cell) =>
+        level.Map.Contains(cell) && level.Map[cell]
+        && (level.Symbols[cell] == PieceCodes.Random || PieceCodes.IsCookie(level.Symbols[cell]))
+        && level.Tools[cell] is 0 or PieceCodes.EggTool or PieceCodes.ButterflyTool
+        && level.HardStones[cell] == 0 && level.Fireflies[cell] == 0 && level.MoveStatic[cell] == 0 && level.Factories[cell] == 'z';
 
-    static (Dictionary<Cell, char> Colours, SwapLesson Swap) Pattern(SwapKind kind, Cell anchor)
-    {
-        var to = anchor.Offset(0, 2);
-        int[] runColumns = kind switch
-        {
-            SwapKind.Four => [0, 1, 3],
-            SwapKind.Five => [0, 1, 3, 4],
-            _ => [0, 1],
-        };
-        var run = runColumns.Select(col => anchor.Offset(0, col)).ToList();
-        var from = kind == SwapKind.Shape ? anchor.Offset(0, 3) : to.Offset(1, 0);
-        if (kind == SwapKind.Shape)
-            run.AddRange([to.Offset(1, 0), to.Offset(2, 0)]);
-        var colours = run.Append(from).ToDictionary(cell => cell, _ => Taught);
-        var highlight = run.Append(to).Append(from).Distinct().ToList();
-        return (colours, new SwapLesson(from, to, highlight));
-    }
+    /// <summary>A piece the player can drag: nothing on it that holds it in place.</summary>
+    static bool Movable(LevelPlan level, Cell cell) =>
+        Colourable(level, cell) && level.Oil[cell] == 0 && level.Locks[cell] == 0 && level.MovableOil[cell] == 0;
+
+    /// <summary>The colour the plan fixes on a cell, or null where no fixed piece of a colour stands.</summary>
+    public static int? ColourOf(LevelPlan level, Cell cell) =>
+        level.Map.Contains(cell) && level.Map[cell] && Colourable(level, cell) && PieceCodes.IsCookie(level.Symbols[cell])
+            ? level.Symbols[cell] - '0'
+            : null;
 
     /// <summary>
     /// Whether <paramref name="colour"/> on <paramref name="cell"/> would complete a run of three with cookies
@@ -99,9 +172,6 @@ public static class Lessons
     {
         if (planned != null && planned.TryGetValue(cell, out var colour))
             return colour;
-        if (!level.Map.Contains(cell) || !level.Map[cell])
-            return null;
-        var code = level.Symbols[cell];
-        return PieceCodes.IsCookie(code) ? code : null;
+        return ColourOf(level, cell) is { } fixedColour ? (char)('0' + fixedColour) : null;
     }
 }

@@ -28,6 +28,8 @@ public sealed class LevelPlan
         Factories = new Grid<char>(Rows, Cols, 'z');
         Bears = new Grid<char>(Rows, Cols, '0');
         HiddenSymbols = new Grid<char>(Rows, Cols, 'Z');
+        HiddenTools = NewInts();
+        HiddenMoveStatic = NewInts();
     }
 
     public int Number { get; }
@@ -56,12 +58,17 @@ public sealed class LevelPlan
     public Grid<char> Factories { get; }
     public Grid<char> Bears { get; }
     public Grid<char> HiddenSymbols { get; }
+    public Grid<int> HiddenTools { get; }
+    public Grid<int> HiddenMoveStatic { get; }
 
     /// <summary>Portals: pieces leaving <c>Entrance</c> downward come out at <c>Exit</c>.</summary>
     public List<(Cell Exit, Cell Entrance)> Portals { get; } = new();
     public List<Cell> Exits { get; } = new();
     public List<(Cell A, Cell B)> Walls { get; } = new();
     public List<List<Cell>> Roads { get; } = new();
+
+    /// <summary>The elements the generator chose for this level, in the order it laid them.</summary>
+    public List<Element> Planned { get; } = new();
 
     public List<Goal> Goals { get; } = new();
     public HelpPlan? Help { get; set; }
@@ -73,7 +80,8 @@ public sealed class LevelPlan
 
     /// <summary>A timed level: the clock is the limit; it still carries a positive move count.</summary>
     public bool IsTimed { get; set; }
-    public bool HasHiddenPieces => HiddenSymbols.Where(code => code != 'Z').Any();
+    public bool HasHiddenPieces => HiddenSymbols.Where(code => code != 'Z').Any() || HiddenMoveStatic.Where(layers => layers > 0).Any()
+        || HiddenTools.Where(tool => tool == PieceCodes.RainbowTool).Any();
 
     public IEnumerable<Cell> PlayCells => Map.Where(on => on);
 

@@ -3,13 +3,40 @@ namespace Morvelin.LevelAuthor;
 /// <summary>All 300 levels: the hand-made recipes where there is one, the seeded templates elsewhere.</summary>
 public static class LevelSet
 {
-    public static IReadOnlyList<LevelPlan> Build(IReadOnlyDictionary<int, LimitOverride> overrides) =>
-        Enumerable.Range(1, Schedule.LevelCount)
-            .Select(number => Finish(Draft(number), overrides.GetValueOrDefault(number)))
-            .ToList();
+    /// <summary>Draws a level up to this many times before the set gives up on it.</summary>
+    public const int MaxAttempts = 40;
 
-    static LevelPlan Draft(int number) =>
-        Recipes.ByLevel.TryGetValue(number, out var recipe) ? Recipes.Build(recipe) : Templates.Generate(number);
+    public static IReadOnlyList<LevelPlan> Build(IReadOnlyDictionary<int, LimitOverride> overrides)
+    {
+        var levels = new List<LevelPlan>();
+        for (var number = 1; number <= Schedule.LevelCount; number++)
+            levels.Add(Draw(number, overrides.GetValueOrDefault(number), levels));
+        return levels;
+    }
+
+    /// <summary>The first draw of the level that passes every check; a level no draw can make stops the tool.</summary>
+    static LevelPlan Draw(int number, LimitOverride? limit, IReadOnlyList<LevelPlan> earlier)
+    {
+        var reasons = new List<string>();
+        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        {
+            try
+            {
+                var level = Finish(Draft(number, attempt), limit);
+                if (earlier.FirstOrDefault(other => Sameness.NearCopies(other, level)) is { } twin)
+                    throw new PlanRejected($"level {number}: a near copy of level {twin.Number}");
+                return level;
+            }
+            catch (PlanRejected rejected)
+            {
+                reasons.Add(rejected.Message);
+            }
+        }
+        throw new InvalidOperationException($"level {number}: no draw passes its checks; {string.Join("; ", reasons.Distinct().Take(4))}");
+    }
+
+    static LevelPlan Draft(int number, int attempt) =>
+        Recipes.ByLevel.TryGetValue(number, out var recipe) ? Recipes.Build(recipe, attempt) : Templates.Generate(number, attempt);
 
     /// <summary>Limits, countdowns, charge and offers, then the checks every level must pass.</summary>
     static LevelPlan Finish(LevelPlan level, LimitOverride? limit)
@@ -43,13 +70,16 @@ public static class LevelSet
     static void Check(LevelPlan level)
     {
         if (level.Goals.Count == 0)
-            throw new InvalidOperationException($"level {level.Number} has no goal");
+            throw new PlanRejected($"level {level.Number} has no goal");
+        var missing = PlanPresence.Missing(level).ToList();
+        if (missing.Count > 0)
+            throw new PlanRejected($"level {level.Number}: {Schedule.Describe(missing[0])} planned but not placed");
         var resolved = GoalCounts.Resolved(level).Where(goal => goal.Amount <= 0).ToList();
         if (resolved.Count > 0)
-            throw new InvalidOperationException($"level {level.Number}: goal {resolved[0].Describe()} has nothing to count");
+            throw new PlanRejected($"level {level.Number}: goal {resolved[0].Describe()} has nothing to count");
         var stranded = Refill.Unreachable(level);
         if (stranded.Count > 0)
-            throw new InvalidOperationException($"level {level.Number}: no piece can ever reach {stranded[0]}");
+            throw new PlanRejected($"level {level.Number}: no piece can ever reach {stranded[0]}");
     }
 }
 

@@ -29,13 +29,18 @@ public static class LevelWriter
         return text.ToString();
     }
 
-    /// <summary>The companion file naming the pieces hidden under stones and chocolate, or null when none are.</summary>
+    /// <summary>The companion file naming the pieces hidden under stones and chocolate (symbols, move-static stones, tools), or null when none are.</summary>
     public static string? WriteHidden(LevelPlan level)
     {
         if (!level.HasHiddenPieces)
             return null;
         return new SectionText()
-            .Nest("screen", screen => screen.Block("symbol", Rows(level.HiddenSymbols, codes => string.Join(",", codes))))
+            .Nest("screen", screen =>
+            {
+                screen.Block("symbol", Rows(level.HiddenSymbols, codes => string.Join(",", codes)));
+                DigitGrid(screen, "move_static_stone", level.HiddenMoveStatic);
+                CommaGrid(screen, "tool", level.HiddenTools);
+            })
             .ToString();
     }
 

@@ -10,6 +10,7 @@ public static class PieceCodes
     public const char Cat2 = 'Y';
     public const char Cake = 'G';
     public const char Monster = 'N';
+    public const char StoneOil = 'F';
 
     public const int ButterflyTool = 6;
     public const int EggTool = 11;
@@ -20,8 +21,15 @@ public static class PieceCodes
     /// <summary>'H' one layer, 'I' two layers.</summary>
     public static char Chocolate(int layers) => layers == 1 ? 'H' : 'I';
 
-    /// <summary>'J', 'K', 'O': a coconut of 1 to 3 layers.</summary>
-    public static char Coconut(int layers) => "JKO"[layers - 1];
+    public const int RowBreakerTool = 1;
+    public const int ColumnBreakerTool = 2;
+    public const int BombTool = 4;
+    public const int RainbowTool = 5;
+
+    /// <summary>'J', 'K', 'O', 'P', 'Q': a coconut of 1 to 5 layers.</summary>
+    public static char Coconut(int layers) => "JKOPQ"[layers - 1];
+
+    public static bool IsCoconut(char code) => code is 'J' or 'K' or 'O' or 'P' or 'Q';
 
     public static bool IsStone(char code) => code is >= 'A' and <= 'E';
     public static bool IsChocolate(char code) => code is 'H' or 'I';

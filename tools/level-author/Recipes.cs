@@ -5,6 +5,8 @@ public sealed record Recipe(int Level, Shapes.Maker Shape, int Rows, int Cols, i
 {
     public SwapKind? Lesson { get; init; }
     public string? Picture { get; init; }
+    /// <summary>The element the lesson's match must meet.</summary>
+    public Element? Aim { get; init; }
     public Booster? BoosterLesson { get; init; }
     public Element[] Features { get; init; } = [];
     public int Strength { get; init; } = 1;
@@ -40,11 +42,13 @@ public static class Recipes
     [
         (Element.Jelly, Shapes.Rectangle, 7, 7),
         (Element.Stone, Shapes.Rectangle, 8, 7),
+        (Element.HiddenPieces, Shapes.Rectangle, 8, 8),
         (Element.Lock, Shapes.Rectangle, 8, 8),
         (Element.Chocolate, Shapes.Rectangle, 8, 8),
         (Element.Coconut, Shapes.Rectangle, 8, 7),
         (Element.Cat, Shapes.Rectangle, 8, 7),
         (Element.Oil, Shapes.CutCorners, 8, 8),
+        (Element.StoneOil, Shapes.Rectangle, 8, 7),
         (Element.HardStone, Shapes.Rectangle, 8, 8),
         (Element.Portal, Shapes.Split, 9, 7),
         (Element.Wall, Shapes.Rectangle, 8, 8),
@@ -69,16 +73,23 @@ public static class Recipes
     public static readonly IReadOnlyDictionary<int, Recipe> ByLevel = Early
         .Concat(Milestones.Select(milestone => new Recipe(Schedule.IntroLevel(milestone.Element), milestone.Shape, milestone.Rows, milestone.Cols, 4)
         {
-            Lesson = SwapKind.Three,
+            Lesson = milestone.Element switch
+            {
+                Element.HardStone or Element.LineGoal => SwapKind.Four,
+                Element.BombGoal => SwapKind.Shape,
+                Element.SameGoal => SwapKind.Five,
+                _ => SwapKind.Three,
+            },
+            Aim = milestone.Element,
             Picture = HelpPictures.For(milestone.Element),
             Features = [milestone.Element],
             New = Schedule.Describe(milestone.Element),
         }))
         .ToDictionary(recipe => recipe.Level);
 
-    public static LevelPlan Build(Recipe recipe)
+    public static LevelPlan Build(Recipe recipe, int attempt = 0)
     {
-        var dice = new Dice(recipe.Level * 104729 + 7);
+        var dice = new Dice(recipe.Level * 104729 + 7 + attempt * 1_000_003);
         var level = new LevelPlan(recipe.Level, recipe.Shape(recipe.Rows, recipe.Cols), recipe.Colours)
         {
             NewElement = recipe.New,
@@ -89,7 +100,7 @@ public static class Recipes
         level.Goals.AddRange(recipe.Goals);
         Templates.AddCookieGoalsIfNeeded(level, dice);
         if (recipe.Lesson is { } lesson)
-            Lessons.TeachSwap(level, lesson, recipe.Picture ?? HelpPictures.Swap, dice);
+            Lessons.TeachSwap(level, lesson, recipe.Picture ?? HelpPictures.Swap, dice, recipe.Aim);
         if (recipe.BoosterLesson is { } booster)
             Lessons.TeachBooster(level, booster);
         if (recipe.Moves is { } moves)

@@ -66,6 +66,17 @@ public static class Shapes
 
     public static int SplitGapRow(int rows) => rows / 2;
 
+    /// <summary>The split boards portal levels draw from: where the gap runs and how wide it is.</summary>
+    public static readonly IReadOnlyList<(string Name, Maker Make)> SplitBoards =
+    [
+        ("split", Split),
+        ("high split", (rows, cols) => Mask(rows, cols, cell => cell.Row != SplitGapRow(rows) - 1)),
+        ("island", (rows, cols) => Mask(rows, cols, cell => cell.Row != SplitGapRow(rows) || cell.Col == 0 || cell.Col == cols - 1)),
+        ("wide split", (rows, cols) => Mask(rows, cols, cell => rows < 9 ? cell.Row != SplitGapRow(rows) : cell.Row != SplitGapRow(rows) && cell.Row != SplitGapRow(rows) - 1)),
+        ("step split", (rows, cols) => Mask(rows, cols, cell => cell.Row != SplitGapRow(rows) - (2 * cell.Col < cols ? 1 : 0))),
+        ("floating middle", (rows, cols) => Mask(rows, cols, cell => cell.Row != SplitGapRow(rows) || !Near(cell.Col, cols, 0))),
+    ];
+
     static bool IsCorner(int index, int count) => index == 0 || index == count - 1;
 
     /// <summary>True within <paramref name="spread"/> cells of the middle (the middle pair on even sizes).</summary>

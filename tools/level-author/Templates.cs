@@ -7,12 +7,13 @@ namespace Morvelin.LevelAuthor;
 /// </summary>
 public static class Templates
 {
-    public static LevelPlan Generate(int number)
+    /// <summary>Draws level <paramref name="number"/>; a later <paramref name="attempt"/> draws it again from another seed.</summary>
+    public static LevelPlan Generate(int number, int attempt = 0)
     {
-        var dice = new Dice(number * 7919 + 13);
+        var dice = new Dice(number * 7919 + 13 + attempt * 1_000_003);
         var elements = ChooseElements(number, dice);
         var (rows, cols) = ChooseSize(number, dice);
-        var shape = elements.Contains(Element.Portal) ? Shapes.Split : ChooseShape(number, dice);
+        var shape = elements.Contains(Element.Portal) ? dice.Pick(Shapes.SplitBoards).Make : ChooseShape(number, dice);
         var level = new LevelPlan(number, shape(rows, cols), ChooseColours(number, elements, dice));
         var newest = elements.FirstOrDefault();
         foreach (var element in elements.OrderBy(element => Elements.ShapesBoard(element) ? 0 : 1))
@@ -20,11 +21,25 @@ public static class Templates
         level.IsTimed = elements.Contains(Element.Timed);
         AddCookieGoalsIfNeeded(level, dice);
         TopUp(level, dice);
+        if (Curve.IsHard(number) && number > 100)
+            HeadStart(level, dice);
         return level;
     }
 
     /// <summary>Work a level of this number should ask for; the curve's load shapes the saw-tooth.</summary>
     static double TargetWork(int number) => (7 + number / 25.0) * Curve.Load(number);
+
+    /// <summary>
+    /// Hard levels late on start with a special piece in the top rows, and the cookie goal's colour comes a
+    /// little more often.
+    /// </summary>
+    static void HeadStart(LevelPlan level, Dice dice)
+    {
+        int[] gifts = [PieceCodes.RainbowTool, PieceCodes.ColumnBreakerTool, PieceCodes.BombTool, PieceCodes.RowBreakerTool];
+        Elements.PlaceHeadStart(level, dice, [gifts[level.Number / 10 % gifts.Length]]);
+        if (level.Goals.FirstOrDefault(goal => goal.Kind == GoalKind.Cookie) is { } cookies)
+            level.Ratios.Add(($"radio_color_{cookies.Colour}", 25));
+    }
 
     /// <summary>A level whose elements ask too little gets a cookie goal on top.</summary>
     static void TopUp(LevelPlan level, Dice dice)
@@ -33,7 +48,7 @@ public static class Templates
         if (missing < 2 || level.HasGoal(GoalKind.Cookie))
             return;
         var amount = Math.Max(8, (int)Math.Round(missing * 10 / level.Colours));
-        level.Goals.Add(Goal.Cookies(dice.Next(0, level.Colours), amount));
+        level.Goals.Add(Goal.Cookies(level.Colours == 6 ? 5 : dice.Next(0, level.Colours), amount));
     }
 
     /// <summary>Cookie goals for levels whose elements bring no goal of their own.</summary>
@@ -43,7 +58,9 @@ public static class Templates
             return;
         var count = Curve.Position(level.Number) < 5 ? 1 : 2;
         var amount = (int)Math.Round(Curve.CookieAmount(level.Number) * Curve.Load(level.Number) * (count == 1 ? 1.0 : 0.7));
-        foreach (var colour in dice.Shuffle(Enumerable.Range(0, level.Colours)).Take(count).Order())
+        // A six-colour board asks for the sixth colour first.
+        var colours = dice.Shuffle(Enumerable.Range(0, level.Colours)).OrderBy(colour => level.Colours == 6 && colour == 5 ? 0 : 1);
+        foreach (var colour in colours.Take(count).Order())
             level.Goals.Add(Goal.Cookies(colour, amount));
     }
 
@@ -109,11 +126,11 @@ public static class Templates
         return Shapes.Library[dice.Next(0, pool)].Make;
     }
 
-    /// <summary>Four colours on breathers and heavy obstacle levels, five as a rule, six now and then late on.</summary>
+    /// <summary>Four colours on breathers and heavy obstacle levels, five as a rule, six now and then late on a level of one element.</summary>
     static int ChooseColours(int number, IReadOnlyCollection<Element> elements, Dice dice)
     {
         if (Curve.Position(number) == 1 || elements.Count >= 3 || (number < 30 && dice.Chance(40)))
             return 4;
-        return number > 100 && elements.Count == 0 && dice.Chance(30) ? 6 : 5;
+        return number > 100 && elements.Count == 1 && Curve.Position(number) is >= 2 and <= 7 && dice.Chance(30) ? 6 : 5;
     }
 }

@@ -26,7 +26,8 @@ public sealed partial class BoardDriver : IDisposable
     /// <summary>A board of the level written in <paramref name="levelText"/> (and its hidden layer).</summary>
     public static BoardDriver FromText(string levelText, ulong seed = 1, string? hideText = null, Action<Board>? setUp = null)
     {
-        var driver = Make(seed, contentFolder: null);
+        // The level stands alone: no shipped file (or hidden layer) of the same number is read.
+        var driver = Make(seed, contentFolder: Path.Combine(Path.GetTempPath(), "morvelin-no-content"));
         driver.AddText(ConfigReader.configPath + ConfigReader.FileName(TextLevelNumber), levelText);
         if (hideText != null) driver.AddText(ConfigReader.HidePath(TextLevelNumber), hideText);
         driver.Play(TextLevelNumber, setUp);
@@ -82,7 +83,7 @@ public sealed partial class BoardDriver : IDisposable
     /// <summary>Steps the simulated clock by <paramref name="seconds"/>.</summary>
     public void StepFor(float seconds) => Host.StepFor(seconds);
 
-    public Node? Cell(int row, int column) => Board.GetNode(row, column);
+    public Node Cell(int row, int column) => Board.GetNode(row, column) ?? throw new ArgumentOutOfRangeException(nameof(row), $"({row}, {column}) is off the board.");
 
     /// <summary>
     /// The board as text, a line per row, a token per cell: "##" no cell, ".." a pass-through cell, "__" an

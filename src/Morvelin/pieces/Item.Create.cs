@@ -114,9 +114,17 @@ public partial class Item
         if (count < 2 || count > 5) count = 6;
         var candidates = new List<int>(6);
         for (int c = 1; c <= count; c++) candidates.Add(c);
+        var free = new List<int>(candidates);
         foreach (var near in new[] { node.TopNeighbor(), node.leftNeighbor(), node.RightNeighbor(), node.BottomNeighbor() })
-            if (near?.item is { IsAlive: true } other) candidates.Remove(other.color);
-        if (candidates.Count == 0) return;
+            if (near?.item is { IsAlive: true } other) free.Remove(other.color);
+        // With few colours the neighbours can hold them all; then any other colour still breaks the run.
+        if (free.Count == 0)
+        {
+            candidates.Remove(color);
+            free = candidates;
+        }
+        if (free.Count == 0) return;
+        candidates = free;
         color = candidates[Engine.Random.Range(0, candidates.Count)];
         ChangeSprite(color);
     }

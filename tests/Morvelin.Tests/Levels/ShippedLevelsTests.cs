@@ -23,13 +23,77 @@ public class ShippedLevelsTests
     public void The_tool_reproduces_every_shipped_file_byte_for_byte()
     {
         var root = ShippedLevels.Root;
-        var expected = LevelFiles.Render(LevelSet.Build(LimitOverrides.Read(AuthorPaths.Limits(root))));
+        var expected = LevelFiles.Render(ShippedLevels.Plans);
         var shipped = Directory.GetFiles(ShippedLevels.Screens, "level_001_*.txt").Select(path => Path.GetFileName(path)).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(expected.Keys.ToList(), shipped);
         foreach (var (name, text) in expected)
             Assert.True(Encoding.UTF8.GetBytes(text).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ShippedLevels.Screens, name))), name + " differs from what the tool writes");
         var table = File.ReadAllText(Path.Combine(AuthorPaths.ToolFolder(root), CurveTable.FileName));
-        Assert.Equal(CurveTable.Write(LevelSet.Build(LimitOverrides.Read(AuthorPaths.Limits(root)))), table);
+        Assert.Equal(CurveTable.Write(ShippedLevels.Plans), table);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_shows_what_the_tool_planned_for_it_and_nothing_else(int number)
+    {
+        var planned = ShippedLevels.Plans[number - 1].Planned.SelectMany(element => Elements.Brings(element).Prepend(element)).ToHashSet();
+        var shown = ElementPresence.Shown(ShippedLevels.Get(number).Data!).ToHashSet();
+        Assert.True(planned.SetEquals(shown), $"level {number}: planned [{string.Join(", ", planned.Order())}], the game reads [{string.Join(", ", shown.Order())}]");
+    }
+
+    [Fact]
+    public void No_two_levels_are_near_copies()
+    {
+        var signatures = ShippedLevels.All.Select(level => (level.Number, Signature: ReadBack.Signature(new BoardView(level.Data!)))).ToList();
+        var copies = from a in signatures
+                     from b in signatures
+                     where a.Number < b.Number && Sameness.NearCopies(a.Signature, b.Signature)
+                     select $"{a.Number} and {b.Number}";
+        Assert.Empty(copies);
+    }
+
+    /// <summary>Kinds the reader knows that must stand in a few levels each, read from what the game loads.</summary>
+    public static IEnumerable<object[]> Kinds =>
+    [
+        ["stone with oil", Kind(data => data.itemLayerData.Contains(ItemType.StoneOil))],
+        ["coconut of 4 layers", Kind(data => data.itemLayerData.Contains(ItemType.Coconut4Layer))],
+        ["coconut of 5 layers", Kind(data => data.itemLayerData.Contains(ItemType.Coconut5Layer))],
+        ["move-static stone of 4", Kind(data => data.itemLayerData.Contains(ItemType.MoveStaticStone4))],
+        ["move-static stone of 5", Kind(data => data.itemLayerData.Contains(ItemType.MoveStaticStone5))],
+        ["hard stone above 2 layers", Kind(data => data.itemDetailedInfomation.Any(record => record.type == ItemType.HardStone && record.layerNumber > 2))],
+        ["six colours", Kind(data => data.ColorCount == 6)],
+        ["sixth cookie goal", Kind(data => data.gameTargetData.Any(goal => goal.type == GameTargetType.Cookie && goal.color == 6))],
+        ["line breaker at the start", Kind(data => data.itemLayerData.Any(ItemTypeRules.IsColOrRowBreaker))],
+        ["bomb at the start", Kind(data => data.itemLayerData.Any(ItemTypeRules.IsBombBreaker))],
+        ["rainbow at the start", Kind(data => data.itemLayerData.Contains(ItemType.CookieRainbow))],
+        ["colour spawn ratio", Kind(data => data.ratioDict.Keys.Any(key => key.StartsWith("radio_color_", StringComparison.Ordinal)))],
+        ["coconut spawn ratio", Kind(data => data.ratioDict.ContainsKey("radio_move_stone_1"))],
+        ["cat spawn ratio", Kind(data => data.ratioDict.ContainsKey("radio_fruit_12") || data.ratioDict.ContainsKey("radio_fruit_13"))],
+        ["portal with several exits", Kind(data => data.dictMultipleFromTo.Values.Any(exits => exits.Count > 1))],
+        ["hidden move-static stone", Kind(data => data.hideConfigItemLayerData.Any(ItemTypeRules.IsMoveStaticStone))],
+        ["hidden special", Kind(data => data.hideConfigItemLayerData.Any(type => type.IsBreaker() || type.IsEgg() || type.IsButterfly()))],
+    ];
+
+    [Theory]
+    [InlineData('B')]
+    [InlineData('C')]
+    [InlineData('D')]
+    [InlineData('J')]
+    [InlineData('K')]
+    public void Every_big_bear_shape_stands_in_a_level(char letter)
+    {
+        var levels = ShippedLevels.All.Count(level => level.Data?.bearTypes.Any(type => type.Equals(letter.ToString(), StringComparison.OrdinalIgnoreCase)) == true);
+        Assert.True(levels >= 1, $"bear {letter} stands in no level");
+    }
+
+    static Func<LevelData, bool> Kind(Func<LevelData, bool> test) => test;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_the_reader_knows_stands_in_a_few_levels(string kind, Func<LevelData, bool> shows)
+    {
+        var levels = ShippedLevels.All.Where(level => level.Data != null && shows(level.Data)).Select(level => level.Number).ToList();
+        Assert.True(levels.Count >= 3, $"{kind} stands in {levels.Count} levels");
     }
 
     [Fact]
@@ -75,12 +139,13 @@ public class ShippedLevelsTests
     [Fact]
     public void Limits_file_lines_override_the_estimate_and_bad_lines_are_refused()
     {
-        var overrides = LimitOverrides.Parse(["# tuned", "12 moves 30", "231 seconds 90", "12 seconds 70"]);
+        var timed = Schedule.IntroLevel(Element.Timed);
+        var overrides = LimitOverrides.Parse(["# tuned", "12 moves 30", $"{timed} seconds 90", "12 seconds 70"]);
         Assert.Equal(new LimitOverride(30, 70), overrides[12]);
-        Assert.Equal(new LimitOverride(null, 90), overrides[231]);
+        Assert.Equal(new LimitOverride(null, 90), overrides[timed]);
         var levels = LevelSet.Build(overrides);
         Assert.Equal(30, levels[11].Moves);
-        Assert.Equal(90, levels[230].TimeSeconds);
+        Assert.Equal(90, levels[timed - 1].TimeSeconds);
         Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 moves"]));
         Assert.Throws<FormatException>(() => LimitOverrides.Parse(["301 moves 20"]));
         Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 turns 20"]));

@@ -8,7 +8,9 @@ public static class ElementPresence
     public static bool Shows(LevelData data, Element element) => element switch
     {
         Element.Jelly => HasGoal(data, GameTargetType.Jelly),
-        Element.Stone => Any(data, ItemTypeRules.IsStone),
+        Element.Stone => Any(data, type => type is >= ItemType.Stone1Layer and <= ItemType.Stone5Layer),
+        Element.HiddenPieces => data.hideConfigItemLayerData.Any(type => type != ItemType.None),
+        Element.StoneOil => Any(data, type => type == ItemType.StoneOil),
         Element.Lock => data.lockLayerData.Any(layer => layer != LockType.None),
         Element.Chocolate => Any(data, ItemTypeRules.IsChocolate),
         Element.Coconut => Any(data, ItemTypeRules.IsCoconut),
@@ -35,6 +37,9 @@ public static class ElementPresence
         Element.SameGoal => HasGoal(data, GameTargetType.Same),
         _ => false,
     };
+
+    /// <summary>Every element the loaded level shows.</summary>
+    public static IEnumerable<Element> Shown(LevelData data) => Enum.GetValues<Element>().Where(element => Shows(data, element));
 
     static bool Any(LevelData data, Func<ItemType, bool> test) => data.itemLayerData.Any(test);
 

@@ -31,23 +31,53 @@ public static class GoalChecks
             yield return $"offers pre-level items [{string.Join(",", data.magicSelectList)}], not those the set intends";
     }
 
+    /// <summary>Pieces a goal may take per move, at most: a run of three of goal colours, a line breaker every second move, ...</summary>
+    public const int CookiesPerMove = 3;
+    public const int MovesPerLine = 2;
+    public const int MovesPerBomb = 3;
+    public const int MovesPerRainbow = 5;
+
+    /// <summary>
+    /// Why the board cannot supply a goal: what it holds (the hidden layer included, and the refill for the
+    /// kinds it spawns while such a goal is open) must cover the amount; goals any board can feed keep under
+    /// a ceiling per move.
+    /// </summary>
     static string? Unsuppliable(BoardView board, GameTarget goal)
     {
         var data = board.Data;
         var hidden = data.hideConfigItemLayerData;
+        int Held(Func<ItemType, bool> test) => board.CountPieces(test) + hidden.Count(test);
+        string? Cover(int held, string what, bool refilled = false) =>
+            refilled || goal.amount <= held ? null : held == 0 ? $"no {what} on the board" : $"more than the {held} {what} on the board";
+        var cookieGoals = data.gameTargetData.Where(other => other.type == GameTargetType.Cookie).Sum(other => other.amount);
         return goal.type switch
         {
             GameTargetType.Cookie when goal.color < 1 || goal.color > data.ColorCount => "a colour the level does not use",
-            GameTargetType.Cat when board.CountPieces(ItemTypeRules.IsCat) + hidden.Count(ItemTypeRules.IsCat) == 0 => "no cat on the board",
-            GameTargetType.Chocolate when board.CountPieces(type => type == ItemType.Chocolate) == 0 => "no chocolate on the board",
-            GameTargetType.Coconut when board.CountPieces(ItemTypeRules.IsCoconut) == 0 => "no coconut on the board",
+            GameTargetType.Cookie when cookieGoals > CookiesPerMove * data.moves => $"more cookies than {data.moves} moves can collect",
+            GameTargetType.Line when goal.amount * MovesPerLine > data.moves => $"more line breakers than {data.moves} moves can make",
+            GameTargetType.Bomb when goal.amount * MovesPerBomb > data.moves => $"more bombs than {data.moves} moves can make",
+            GameTargetType.Same when goal.amount * MovesPerRainbow > data.moves => $"more rainbows than {data.moves} moves can make",
+            GameTargetType.Cat => Cover(Held(type => type == goal.itemType), goal.itemType == ItemType.Cat2 ? "second cat" : "cat",
+                Refills(data, goal.itemType == ItemType.Cat2 ? "radio_fruit_13" : "radio_fruit_12")),
+            GameTargetType.Coconut => Cover(Held(ItemTypeRules.IsCoconut), "coconut", Refills(data, "radio_move_stone_1")),
+            GameTargetType.Chocolate => Cover(board.CountPieces(ItemTypeRules.IsChocolate), "chocolate"),
+            GameTargetType.Stone => Cover(Held(type => type is >= ItemType.Stone1Layer and <= ItemType.Stone5Layer), "stone"),
+            GameTargetType.HardStone => Cover(board.CountPieces(ItemTypeRules.IsHardStone), "hard stone"),
+            GameTargetType.MoveStaticStone => Cover(Held(ItemTypeRules.IsMoveStaticStone), "move-static stone"),
+            GameTargetType.Lock => Cover(data.lockLayerData.Count(layer => layer != LockType.None), "lock"),
+            GameTargetType.Firefly => Cover(data.itemDetailedInfomation.Where(record => record.type == ItemType.FireflyBox).Sum(record => record.layerNumber), "firefly"),
+            GameTargetType.Oil => Cover(OilOnColouredPieces(board), "oil over pieces it can cover"),
             GameTargetType.Jelly when goal.amount > data.jellyLayerData.Count(jelly => jelly != JellyType.None) => "more than the jelly laid",
             GameTargetType.Bear when goal.amount != PlacementChecks.PlaceableBears(board) => "not every bear can be placed",
             GameTargetType.Footcloth when !board.Cells().Any(cell => CoveredTile(board, cell)) => "no floor cloth on a tile to spread from",
-            GameTargetType.Oil when data.AutoOilTarget && OilOnColouredPieces(board) < goal.amount => "oil over pieces it cannot cover",
             _ => null,
         };
     }
+
+    /// <summary>Whether the refill spawns the kind of a ratio key in this level (the key passes the refill's tests).</summary>
+    static bool Refills(LevelData data, string key) =>
+        data.ratioDict.TryGetValue(key, out var value) && value is > 0 and <= 100 && key[^1] - '0' < data.ColorCount
+        && (!key.StartsWith("radio_fruit_", StringComparison.Ordinal) || data.gameTargetData.Any(goal => goal.type == GameTargetType.Cat));
 
     static bool CoveredTile(BoardView board, (int Row, int Col) cell)
     {
@@ -62,7 +92,7 @@ public static class GoalChecks
             var index = board.Index(cell.Row, cell.Col);
             var piece = board.Piece(cell.Row, cell.Col);
             var coloured = piece.IsFruit() || piece is ItemType.CookieRandom or ItemType.CookieRainbow or ItemType.Timebomb || piece.IsButterfly();
-            return board.OnTile(cell.Row, cell.Col) && board.Data.oilLayerData[index] != OilType.None && coloured;
+            return board.OnTile(cell.Row, cell.Col) && index < board.Data.oilLayerData.Count && board.Data.oilLayerData[index] != OilType.None && coloured;
         });
 
     /// <summary>A ratio key has an effect only when it names a kind, its colour digit is in play and, for cats, a cat goal exists.</summary>

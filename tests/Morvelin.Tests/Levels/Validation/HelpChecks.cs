@@ -18,7 +18,7 @@ public static class HelpChecks
         return maker.Paths.Where(p => p.StartsWith(folder, StringComparison.Ordinal)).Select(p => p[folder.Length..]).ToHashSet();
     }
 
-    public static IEnumerable<string> Problems(BoardView board)
+    public static IEnumerable<string> Problems(int number, BoardView board)
     {
         var data = board.Data;
         if (!data.hasHelp)
@@ -37,33 +37,35 @@ public static class HelpChecks
             && data.helpPointsList.Any(point => board.OnTile(point) && data.helpScreen[board.Index((int)point.X, (int)point.Y)] == 0))
             yield return "a help point outside the highlighted cells";
         if (data.helpPointsList.Count < 2 || !BoardView.Neighbours(data.helpPointsList[0], data.helpPointsList[1]))
-            yield return "swap lesson without two neighbouring help points";
-        else if (!SwapMakesRun(board, data.helpPointsList[0], data.helpPointsList[1]))
-            yield return "the taught swap makes no run of three";
-    }
-
-    /// <summary>Swaps the two fixed pieces and looks for a run of three plain cookies through either cell.</summary>
-    static bool SwapMakesRun(BoardView board, System.Numerics.Vector2 a, System.Numerics.Vector2 b)
-    {
-        var pieces = board.Data.itemLayerData.ToArray();
-        var ia = board.Index((int)a.X, (int)a.Y);
-        var ib = board.Index((int)b.X, (int)b.Y);
-        (pieces[ia], pieces[ib]) = (pieces[ib], pieces[ia]);
-        return RunThrough(board, pieces, (int)a.X, (int)a.Y) || RunThrough(board, pieces, (int)b.X, (int)b.Y);
-    }
-
-    static bool RunThrough(BoardView board, ItemType[] pieces, int row, int col)
-    {
-        var kind = pieces[board.Index(row, col)];
-        if (!kind.IsCookie())
-            return false;
-        int Length(int dr, int dc)
         {
-            var count = 0;
-            for (var (r, c) = (row + dr, col + dc); board.OnBoard(r, c) && pieces[board.Index(r, c)] == kind; r += dr, c += dc)
-                count++;
-            return count;
+            yield return "swap lesson without two neighbouring help points";
+            yield break;
         }
-        return Length(0, -1) + Length(0, 1) >= 2 || Length(-1, 0) + Length(1, 0) >= 2;
+        foreach (var problem in Lesson(number, board, ReadBack.CellOf(data.helpPointsList[0]), ReadBack.CellOf(data.helpPointsList[1])))
+            yield return problem;
+    }
+
+    /// <summary>
+    /// The taught swap by the tool's shape rules on the level's first board: both pieces can be dragged, no run
+    /// waits on the board before it, it makes the piece its picture teaches and its match meets what the level
+    /// introduces.
+    /// </summary>
+    static IEnumerable<string> Lesson(int number, BoardView board, Cell a, Cell b)
+    {
+        MatchShapes.ColourAt colour = cell => ReadBack.Colour(board, cell);
+        if (!ReadBack.Draggable(board, a) || !ReadBack.Draggable(board, b))
+            yield return "the taught swap moves a piece that cannot be dragged";
+        var ready = MatchShapes.ReadyRuns(colour, board.Cells().Select(cell => new Cell(cell.Row, cell.Col))).FirstOrDefault(new Cell(-1, -1));
+        if (ready.Row >= 0)
+            yield return $"a run of three waits at {ready} before the taught swap";
+        var outcome = MatchShapes.Swap(colour, a, b);
+        var wanted = LessonAims.MadeFor(HelpPictures.NameOf(board.Data.helpImage ?? ""));
+        if (outcome.Made == Made.Nothing)
+            yield return "the taught swap makes no run of three";
+        else if (outcome.Made != wanted)
+            yield return $"the taught swap makes {outcome.Made}, not the {wanted} its picture teaches";
+        if (Schedule.IntroducedAt(number) is { } element && outcome.Made != Made.Nothing
+            && !LessonAims.Meets(LessonAims.TouchFor(element), outcome.Cells, ReadBack.ElementCells(board, element)))
+            yield return $"the taught swap's match does not meet the {Schedule.Describe(element)} the level introduces";
     }
 }

@@ -15,7 +15,7 @@ public static class LevelValidator
             .Concat(GoalChecks.Problems(level.Number, board))
             .Concat(RefillChecks.Problems(board))
             .Concat(CatChecks.Problems(board))
-            .Concat(HelpChecks.Problems(board))
+            .Concat(HelpChecks.Problems(level.Number, board))
             .ToList();
     }
 }

@@ -25,6 +25,11 @@ public static class ShippedLevels
 
     public static IReadOnlyList<ShippedLevel> All => all.Value;
 
+    static readonly Lazy<IReadOnlyList<LevelPlan>> plans = new(() => LevelSet.Build(LimitOverrides.Read(AuthorPaths.Limits(Root))), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>What the tool plans for every level, as it plans it when it writes the files.</summary>
+    public static IReadOnlyList<LevelPlan> Plans => plans.Value;
+
     public static ShippedLevel Get(int number) => All[number - 1];
 
     public static IEnumerable<object[]> Numbers => Enumerable.Range(1, Schedule.LevelCount).Select(number => new object[] { number });
