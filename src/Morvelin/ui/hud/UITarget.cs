@@ -83,7 +83,7 @@ public class UITarget : Component
             // A goal without a picture still gets its counter: failing here would stop the board's start.
             if (sprite == null) Log.Error("The goal picture '" + goal.spritePath + "' is missing.");
             if (icon != null) icon.Sprite = sprite;
-            var text = item.GetComponentInChildren<UIText>();
+            var text = CountText(item);
             if (text != null) text.Text = UITop.Number(goal.amount);
             targetItems.Add(item);
             typeGoDict[goal] = item;
@@ -104,7 +104,7 @@ public class UITarget : Component
         {
             var item = targetItems[i];
             int a = goals[i].amount;
-            var text = item.GetComponentInChildren<UIText>();
+            var text = CountText(item);
             if (a > 0)
             {
                 if (text != null)
@@ -131,6 +131,9 @@ public class UITarget : Component
             if (c <= 0 && item != null) Complete(item, text);
         }
     }
+
+    // The count label; its shadow copy (drawn first) follows it.
+    static UIText? CountText(SceneObject item) => item.Find("Count")?.GetComponent<UIText>() ?? item.GetComponentInChildren<UIText>();
 
     static void Complete(SceneObject item, UIText? text)
     {

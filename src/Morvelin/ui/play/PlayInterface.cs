@@ -110,8 +110,8 @@ public static class PlayInterface
         var top = UiKit.Element("Top", hud, new Vector2(0, -64), new Vector2(472, 116), new Vector2(0.5f, 1f));
         UiKit.Image(top, "Textures/ui/top_bar", sliced: true);
 
-        var levelPlate = UiKit.Image("Level", top, HudArt.Plate, new Vector2(0, 56), new Vector2(116, 34), sliced: true);
-        Text(levelPlate.Owner, "Text", "~1~", 22, new Vector2(0, 1), new Vector2(110, 30), UiKit.Gold);
+        var levelPlate = UiKit.Image("Level", top, HudArt.Plate, new Vector2(16, 36), new Vector2(110, 30), sliced: true);
+        Text(levelPlate.Owner, "Text", "~1~", 20, new Vector2(0, 1), new Vector2(106, 28), UiKit.Gold);
 
         foreach (var (name, title) in new[] { ("Moves", "Moves"), ("Time", "Time") })
         {
@@ -120,7 +120,7 @@ public static class PlayInterface
             Text(box, "Text", "0", 42, new Vector2(0, -10), new Vector2(96, 52));
         }
 
-        var targetObject = UiKit.Element("Target", top, new Vector2(16, -4), new Vector2(250, 92));
+        var targetObject = UiKit.Element("Target", top, new Vector2(16, -16), new Vector2(250, 70));
         UiKit.Image(targetObject, HudArt.Plate, sliced: true);
         UiKit.Element("Container", targetObject, Vector2.Zero, new Vector2(1, 1));
         UiKit.Element("ItemContainer", targetObject, Vector2.Zero, new Vector2(1, 1));
