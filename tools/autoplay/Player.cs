@@ -58,12 +58,18 @@ public static class Player
         var tried = new HashSet<(int, int, int, int)>();
         int triedAtMoves = -1;
         string note = "";
+        long lastPlayableMs = startMs;
+        var lastState = board.state;
 
         while (board.state is not (GameState.GameWin or GameState.GameFailed))
         {
             if (board.state == GameState.WaitUserSwap) lastWaitMoves = board.moveLeft;
-            if (engine.Time.GameMs >= limitMs) { note = "watchdog"; break; }
-            if (!ReadyForInput(board))
+            if (engine.Time.GameMs >= limitMs) { note = "watchdog: " + Describe(board); break; }
+            bool ready = ReadyForInput(board);
+            if (ready || board.state != lastState) { lastPlayableMs = engine.Time.GameMs; lastState = board.state; }
+            // A board that neither takes input nor changes state for this long is stuck: no player would wait.
+            else if (engine.Time.GameMs - lastPlayableMs > StuckSeconds * 1000) { note = "stuck board: " + Describe(board); break; }
+            if (!ready)
             {
                 host.Step();
                 continue;
@@ -87,9 +93,33 @@ public static class Player
             exceptions, note);
     }
 
+    /// <summary>What holds a board that reached no result, for the report.</summary>
+    static string Describe(Board b) =>
+        $"state {b.state}, moves {b.moveLeft}, swapLock {b.swapLock}, still {b.IsStill}, matchCount {b.matchCount}, " +
+        $"flying {b.flyingItem}, dropping {b.DroppingItem}, destroying {b.DestroyingItem}, rainbow {b.inRainbowDestroy}, " +
+        $"wave {b.inBreakerEffect}, charging {b.inMagicCharging}, tutorial {b.inNewbieHelp}, cascades {b.RunningCascades}, " +
+        $"effects {b.EffectsRunning}, busy pieces [{string.Join(" ", b.nodes.Where(n => n.item is { } p && (p.swapping || p.isSecondBomb || p.destroying)).Select(n => $"({n.i},{n.j}) {n.item!.type} alive {n.item.IsAlive} node {(n.item.node == n)} destroying {n.item.destroying} hidden {n.item.useHideConfig}"))}]\n{BoardGrid(b)}";
+
+    static string BoardGrid(Board b)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < b.Row; i++)
+        {
+            for (int j = 0; j < b.Column; j++) text.Append(BoardDriver.CellCode(b.GetNode(i, j)!).PadRight(5));
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
     /// <summary>A person plays once the board has settled and the game takes input.</summary>
     static bool ReadyForInput(Board board) =>
         board.state == GameState.WaitUserSwap && board.moveLeft > 0 && !board.swapLock && board.IsStill;
+
+    /// <summary>Simulated seconds a board may hold the player off before the play counts as stuck.</summary>
+    const float StuckSeconds = 120f;
+
+    /// <summary>Seconds between two presses that must not read as a double tap.</summary>
+    const float PressSpacing = 0.45f;
 
     static bool MakeAMove(BoardDriver d, Board board, HashSet<(int, int, int, int)> tried)
     {
@@ -102,6 +132,8 @@ public static class Player
             var key = (move.Row, move.Column, move.ToRow, move.ToColumn);
             if (!tried.Add(key)) continue;
             d.Drag(move.Row, move.Column, move.ToRow - move.Row, move.ToColumn - move.Column);
+            // A press within the double-tap window of the last one would be a tap, not a drag.
+            d.StepFor(PressSpacing);
             return true;
         }
         // No swap plays: a line breaker or bomb fires on a double tap, which spends a move too.
@@ -113,6 +145,7 @@ public static class Player
             if (!tried.Add(key)) continue;
             d.Tap(n.i, n.j);
             d.Tap(n.i, n.j);
+            d.StepFor(PressSpacing);
             return true;
         }
         return false;

@@ -7,7 +7,7 @@ using Morvelin.Autoplay;
 var options = Options.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine("usage: autoplay [--levels A-B] [--plays N] [--seed S] [--threads T] [--watchdog SECONDS] [--quiet]");
+    Console.Error.WriteLine("usage: autoplay [--levels A-B] [--stride K] [--plays N] [--seed S] [--threads T] [--watchdog SECONDS] [--quiet]");
     return 2;
 }
 
@@ -16,7 +16,7 @@ Morvelin.Runtime.Log.EchoToConsole = false;
 Morvelin.Runtime.Log.DebugEnabled = false;
 
 var jobs = new List<(int Level, int Play)>();
-for (int level = options.First; level <= options.Last; level++)
+for (int level = options.First; level <= options.Last; level += options.Stride)
     for (int p = 0; p < options.Plays; p++) jobs.Add((level, p));
 
 var results = new PlayResult[jobs.Count];
@@ -41,6 +41,7 @@ foreach (var r in results)
     foreach (var e in r.Exceptions)
         Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {e}");
     if (!r.Decided) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: no result after {r.SimulatedSeconds.ToString("0.0", inv)} s ({r.Note})");
+    else if (r.Exceptions.Count > 0) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {r.Exceptions.Count} exception(s) recorded");
 }
 
 Console.WriteLine();
@@ -53,21 +54,23 @@ for (int start = options.First; start <= options.Last; start += 20)
     Console.WriteLine($"{start,3}-{end,-3}  {band.Count,6} {won,4}  {(band.Count == 0 ? 0 : 100.0 * won / band.Count).ToString("0.0", inv),7} %");
 }
 var slowest = results.OrderByDescending(r => r.WallSeconds).First();
+var slowestLevel = results.GroupBy(r => r.Level).OrderByDescending(g => g.Average(r => r.WallSeconds)).First();
 int totalWon = results.Count(r => r.Won);
 Console.WriteLine();
 Console.WriteLine($"plays {results.Length}, won {totalWon} ({(100.0 * totalWon / results.Length).ToString("0.0", inv)} %), " +
                   $"no result {results.Count(r => !r.Decided)}, with exceptions {results.Count(r => r.Exceptions.Count > 0)}");
 Console.WriteLine($"slowest play: level {slowest.Level} seed {slowest.Seed}, {slowest.WallSeconds.ToString("0.00", inv)} s wall, " +
                   $"{slowest.SimulatedSeconds.ToString("0.0", inv)} s simulated, {slowest.Frames} frames");
+Console.WriteLine($"slowest level: {slowestLevel.Key}, {slowestLevel.Average(r => r.WallSeconds).ToString("0.00", inv)} s wall a play on average");
 Console.WriteLine($"simulated {results.Sum(r => r.SimulatedSeconds).ToString("0", inv)} s in {results.Sum(r => r.Frames)} frames, " +
                   $"wall {clock.Elapsed.TotalSeconds.ToString("0.0", inv)} s on {options.Threads} threads");
 return failedRuns > 0 ? 1 : 0;
 
-sealed record Options(int First, int Last, int Plays, ulong Seed, int Threads, float WatchdogSeconds, bool Quiet)
+sealed record Options(int First, int Last, int Stride, int Plays, ulong Seed, int Threads, float WatchdogSeconds, bool Quiet)
 {
     public static Options? Parse(string[] args)
     {
-        int first = 1, last = 300, plays = 1, threads = Environment.ProcessorCount;
+        int first = 1, last = 300, stride = 1, plays = 1, threads = Environment.ProcessorCount;
         ulong seed = 1;
         float watchdog = 3600f;
         bool quiet = false;
@@ -84,6 +87,7 @@ sealed record Options(int First, int Last, int Plays, ulong Seed, int Threads, f
                         first = int.Parse(dash < 0 ? text : text[..dash], CultureInfo.InvariantCulture);
                         last = dash < 0 ? first : int.Parse(text[(dash + 1)..], CultureInfo.InvariantCulture);
                         break;
+                    case "--stride": stride = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--plays": plays = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--seed": seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--threads": threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -94,7 +98,7 @@ sealed record Options(int First, int Last, int Plays, ulong Seed, int Threads, f
             }
             catch (FormatException) { return null; }
         }
-        if (first < 1 || last < first || plays < 1 || threads < 1 || watchdog <= 0) return null;
-        return new Options(first, last, plays, seed, threads, watchdog, quiet);
+        if (first < 1 || last < first || stride < 1 || plays < 1 || threads < 1 || watchdog <= 0) return null;
+        return new Options(first, last, stride, plays, seed, threads, watchdog, quiet);
     }
 }

@@ -14,6 +14,7 @@ public sealed class Strategy
     readonly int[] colour;      // matchable colour per cell, 0 where nothing matches
     readonly int[] special;     // 0 plain, 1 line, 2 bomb, 3 rainbow
     readonly bool[] swappable;
+    readonly bool[] wallRight, wallBelow;
     readonly int rows, columns;
     readonly HashSet<int> goalColours = new();
     readonly bool[] goalCell;   // a cell whose clearing counts toward a goal (jelly, lock, oil, blockers beside it)
@@ -27,6 +28,8 @@ public sealed class Strategy
         special = new int[n];
         swappable = new bool[n];
         goalCell = new bool[n];
+        wallRight = new bool[n];
+        wallBelow = new bool[n];
         foreach (var goal in board.LevelLoader.gameTargetData)
             if (goal.amount > 0 && goal.type == GameTargetType.Cookie) goalColours.Add(goal.color);
         bool wantLayers = false;
@@ -39,12 +42,15 @@ public sealed class Strategy
             var node = board.nodes[k];
             var it = node?.item;
             if (node == null) continue;
+            wallRight[k] = node.rightBar;
+            wallBelow[k] = node.bottomBar;
             if (wantLayers && (node.jelly != null || node.lockScript != null || (node.oil != null && node.oil.type != OilType.None)))
                 goalCell[k] = true;
             if (it == null || !it.IsAlive || it.destroying || it.dropping) continue;
             var t = it.type;
             swappable[k] = it.Movable() && it.movableOil == null && it.type.Swapable();
-            if (t.IsFruit() && !(t.IsBombBreaker() && it.isSecondBomb)) colour[k] = it.color;
+            // Eggs, butterflies and time bombs match by their colour as cookies do.
+            if (it.Matchable() && it.color is >= 1 and <= 6) colour[k] = it.color;
             if (t.IsColOrRowBreaker()) special[k] = 1;
             else if (t.IsBombBreaker()) special[k] = 2;
             else if (t.IsCookieRainbow()) special[k] = 3;
@@ -70,6 +76,7 @@ public sealed class Strategy
         if (r2 >= rows || c2 >= columns) return;
         int a = r * columns + c, b = r2 * columns + c2;
         if (!swappable[a] || !swappable[b]) return;
+        if (r2 == r ? wallRight[a] : wallBelow[a]) return;
         int score;
         if (special[a] > 0 && special[b] > 0) score = 1000 + 100 * (special[a] + special[b]);
         else if (special[a] == 3 || special[b] == 3)

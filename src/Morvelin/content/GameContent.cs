@@ -25,6 +25,7 @@ public sealed class GameContent
         pictures.AttachTo(engine);
         var sounds = new SoundMaker();
         GameSounds.Register(sounds);
+        TurnSounds.Register(sounds);
         sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
         PlayInterface.Register(engine.Resources);

@@ -91,6 +91,9 @@ public partial class Board
         while (true)
         {
             var specials = GetAllDestroyableSpecialItems();
+            // A rainbow whose own routine already runs is left to it: firing it again would start nothing,
+            // and finding it again after every refill would keep the phase going for ever.
+            specials.RemoveAll(p => p.type.IsCookieRainbow() && p.rainbowDestroying);
             if (specials.Count == 0) break;
             while (specials.Count > 0)
             {

@@ -67,3 +67,71 @@ public sealed class TurnTests
         d.Host.AssertNoExceptions();
     }
 }
+
+/// <summary>What a swapped cell's match leaves, shape by shape.</summary>
+public sealed class MakerTests
+{
+    static string Level(string[] rows, string tool = "")
+    {
+        int columns = rows[0].Split(',').Length;
+        var map = string.Join("\n", rows.Select(_ => string.Concat(Enumerable.Repeat("1,", columns))));
+        return "[config]\n[row_count]" + rows.Length + "[row_count]\n[column_count]" + columns + "[column_count]\n"
+            + "[color_count]3[color_count]\n[moves_total]20[moves_total]\n[config]\n"
+            + "[screen]\n[map]\n" + map + "\n[map]\n[symbol]\n" + string.Join("\n", rows) + "\n[symbol]\n"
+            + (tool.Length > 0 ? "[tool]" + tool + "[tool]\n" : "") + "[screen]\n"
+            + "[target]\n[target_s0]99[target_s0]\n[target]\n";
+    }
+
+    // The piece of (1, column) is dragged up; the piece it meets comes down and completes the shape.
+    public static TheoryData<string, int, string[]> Shapes => new()
+    {
+        // a row of four: a column breaker of its colour at the swapped cell
+        { "|1", 1, new[] { "2,0,1,2,1", "0,1,0,0,2", "1,2,1,2,1", "2,1,2,1,2", "0,2,0,2,0" } },
+        // a row of five: a rainbow
+        { "@", 2, new[] { "2,1,0,2,1", "0,0,1,0,0", "1,2,2,1,2", "2,1,0,2,1", "0,2,1,0,2" } },
+        // an L: a bomb of its colour at the corner
+        { "*1", 0, new[] { "0,1,2,0,1", "1,0,0,1,2", "0,1,2,1,2", "0,2,0,1,2", "2,0,1,2,0" } },
+        // a plain three: nothing special
+        { "c", 0, new[] { "0,1,2,0,1", "1,0,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_swapped_cell_leaves_the_special_of_its_shape(string expected, int column, string[] rows)
+    {
+        Log.EchoToConsole = false;
+        using var d = BoardDriver.FromText(Level(rows), 3);
+        d.StepFor(2.5f);
+        d.Settle();
+        d.Drag(1, column, -1, 0);
+        d.StepFor(0.45f);
+        var made = d.Cell(1, column)!.item;
+        Assert.NotNull(made);
+        Assert.StartsWith(expected, BoardDriver.KindCode(made!));
+        d.Settle();
+        d.Host.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData("0,0,0,0,0,0,0,0,0,0,0,1,2,0,0,0,0,0,0,0,0,0,0,0,0")] // a row and a column breaker: a cross
+    [InlineData("0,0,0,0,0,0,0,0,0,0,0,4,1,0,0,0,0,0,0,0,0,0,0,0,0")] // a bomb and a row breaker: the big cross
+    [InlineData("0,0,0,0,0,0,0,0,0,0,0,4,4,0,0,0,0,0,0,0,0,0,0,0,0")] // two bombs
+    [InlineData("0,0,0,0,0,0,0,0,0,0,0,5,1,0,0,0,0,0,0,0,0,0,0,0,0")] // a rainbow and a row breaker
+    [InlineData("0,0,0,0,0,0,0,0,0,0,0,5,5,0,0,0,0,0,0,0,0,0,0,0,0")] // two rainbows
+    [InlineData("0,0,0,0,0,0,0,0,0,0,0,5,0,0,0,0,0,0,0,0,0,0,0,0,0")] // a rainbow and a cookie
+    public void Every_special_pair_fires_spends_one_move_and_settles(string tool)
+    {
+        Log.EchoToConsole = false;
+        var rows = new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
+        using var d = BoardDriver.FromText(Level(rows, tool), 5);
+        d.StepFor(2.5f);
+        d.Settle();
+        d.Drag(2, 1, 0, 1);
+        d.Settle();
+        Assert.Equal(19, d.Board.moveLeft);
+        Assert.False(d.Board.inRainbowDestroy);
+        Assert.False(d.Board.swapLock);
+        Assert.DoesNotContain("__", d.Grid());
+        d.Host.AssertNoExceptions();
+    }
+}
