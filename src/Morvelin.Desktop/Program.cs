@@ -2,35 +2,54 @@ using System.Globalization;
 using Morvelin;
 using Morvelin.Runtime;
 
-// Command line: --frames N (stop after N frames), --screenshot PATH (PNG of the last frame),
-// --data PATH (the player's data folder), --seed N, --level N (opens level N; the player's next level by default).
 var options = new EngineOptions();
 string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
 int? level = null;
-for (int i = 0; i < args.Length; i++)
+// The game's own options: --level N opens level N (the player's next level by default),
+// --preview popup|loading shows a piece of the interface on its own.
+var gameOptions = new Dictionary<string, Func<string, string?>>
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
-    switch (args[i])
+    ["--level"] = value =>
     {
-        case "--frames": desktop.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--screenshot": desktop.ScreenshotPath = Next(); break;
-        case "--data": options.DataFolder = Next(); break;
-        case "--seed": options.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--preview": preview = Next(); break; // a development look at interface pieces
-        case "--level": level = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        default:
-            Console.Error.WriteLine($"Unknown option {args[i]}. Options: --frames N, --screenshot PATH, --data PATH, --seed N, --level N, --preview popup|loading.");
-            return 2;
-    }
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > GameInfo.LevelCount)
+            return $"--level takes a level number from 1 to {GameInfo.LevelCount}, not '{value}'.";
+        level = n;
+        return null;
+    },
+    ["--preview"] = value =>
+    {
+        if (value is not ("popup" or "loading")) return $"--preview takes popup or loading, not '{value}'.";
+        preview = value;
+        return null;
+    },
+};
+if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage + " [--level N] [--preview popup|loading]");
+    return 2;
 }
-if (options.Seed == new EngineOptions().Seed) options.Seed = (ulong)Environment.TickCount64;
+// Only a run given no seed takes one from the clock; any given value, the default's included, stands.
+options.Seed ??= (ulong)Environment.TickCount64;
 
-var engine = new Engine(options);
+Engine engine;
+try { engine = new Engine(options); }
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
 if (preview != null) UiPreview.Start(engine, preview);
 else PlayStart.OpenLevel(engine, level);
-new DesktopHost(engine, desktop).Run();
+var host = new DesktopHost(engine, desktop);
+host.Run();
+if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
+{
+    Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
+    return 1;
+}
 return 0;

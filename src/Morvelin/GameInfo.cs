@@ -4,4 +4,7 @@ namespace Morvelin;
 public static class GameInfo
 {
     public const string Title = "Morvelin";
+
+    /// <summary>The levels on the map.</summary>
+    public const int LevelCount = 300;
 }

@@ -9,8 +9,7 @@ const int Level = 2;
 const int Warmup = 2_000;
 const int Iterations = 20_000;
 
-Log.EchoToConsole = false;
-using var host = new HeadlessHost(new EngineOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "bench-content") });
+using var host = new HeadlessHost(new EngineOptions { LogToConsole = false, ContentFolder = Path.Combine(AppContext.BaseDirectory, "bench-content") });
 var loader = new SceneObject("LevelLoader").AddComponent<LevelLoader>();
 
 double cached = Measure(() => loader.LoadLevel(Level));

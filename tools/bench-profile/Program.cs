@@ -5,8 +5,7 @@ using Morvelin.Runtime;
 // Loads and saves a profile with stars for all 300 levels, many times, and prints the timings.
 // The goal is under 5 ms for each. Usage: bench-profile [iterations]
 int iterations = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 200;
-Log.EchoToConsole = false;
-using var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false });
+using var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, LogToConsole = false });
 var services = new SceneObject("Services");
 var manager = services.AddComponent<GameDataManager>();
 var model = services.AddComponent<GameModel>();

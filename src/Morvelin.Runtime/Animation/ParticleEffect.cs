@@ -18,8 +18,8 @@ public enum ParticlePreset
 /// <summary>
 /// A particle emitter by preset: play, stop (no new particles; the living ones finish), clear, a duration
 /// after which it stops emitting, looping, and a place among the renderers by sorting layer and order.
-/// Particles live in the world, so a trail stays where it was left. It has its own random numbers, so
-/// effects never change the game's draws.
+/// Particles live in the world, so a trail stays where it was left. It draws from the engine's effect
+/// generator, so a seeded run repeats exactly and effects never change the game's draws.
 /// </summary>
 public sealed class ParticleEffect : Renderer
 {
@@ -29,9 +29,6 @@ public sealed class ParticleEffect : Renderer
         public float Age, Life, Size, Spin, Rotation;
     }
 
-    static int seeds = 1;
-    static Sprite? dot;
-    readonly Random random = new(Interlocked.Increment(ref seeds) * 7919);
     Particle[] particles = new Particle[64];
     int alive;
     float elapsed, emitCarry;
@@ -165,12 +162,12 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
-    float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    float Next(float min, float max) => min + (float)Engine.EffectRandom.NextDouble() * (max - min);
 
     protected internal override void Draw(DrawContext ctx)
     {
         if (alive == 0) return;
-        ctx.Use(Sprite ?? (dot ??= SoftDot()), null);
+        ctx.Use(Sprite ?? Engine.Presentation.ParticleDot, null);
         for (int i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];
@@ -188,7 +185,7 @@ public sealed class ParticleEffect : Renderer
     }
 
     /// <summary>A white dot that fades to its edge, for effects that bring no picture of their own.</summary>
-    static Sprite SoftDot()
+    internal static Sprite SoftDot()
     {
         const int n = 32;
         var pic = new Picture(n, n);

@@ -11,7 +11,10 @@ public sealed class EngineOptions
     /// <summary>The shipped content folder; null looks beside the program and then upward from the working folder.</summary>
     public string? ContentFolder { get; set; }
 
-    public ulong Seed { get; set; } = 20261227;
+    /// <summary>The seed of the run's generators; null when none was given (tests and tools then get <see cref="DefaultSeed"/>).</summary>
+    public ulong? Seed { get; set; }
+
+    public const ulong DefaultSeed = 20261227;
 
     /// <summary>Game and real time at start, in milliseconds.</summary>
     public long StartMs { get; set; }
@@ -23,6 +26,9 @@ public sealed class EngineOptions
 
     /// <summary>Whether settings may come from MORVELIN_* environment variables.</summary>
     public bool ReadEnvironment { get; set; } = true;
+
+    /// <summary>Whether the game's log lines are also written to the console.</summary>
+    public bool LogToConsole { get; set; } = true;
 }
 
 /// <summary>
@@ -37,9 +43,13 @@ public sealed class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        Log = new EngineLog(options.LogToConsole);
         Settings = new Settings(options.Settings, options.ReadEnvironment);
         Time = new GameClock(options.StartMs);
-        Random = new Rng(options.Seed);
+        Seed = options.Seed ?? EngineOptions.DefaultSeed;
+        Random = new Rng(Seed);
+        // Its own stream, so how many particles an effect throws never changes the game's draws.
+        EffectRandom = new Rng(Seed ^ 0x9E3779B97F4A7C15UL);
         MainThread = new MainThreadQueue();
         var folder = options.DataFolder ?? Settings.Get("data-folder") ?? DataStorage.DefaultFolder();
         Storage = new DataStorage(folder);
@@ -78,9 +88,18 @@ public sealed class Engine
         local.Value = null;
     }
 
+    /// <summary>This game's log: its switches and listeners (the static <see cref="Runtime.Log"/> writes here).</summary>
+    public EngineLog Log { get; }
+
     public Settings Settings { get; }
     public GameClock Time { get; }
+    /// <summary>The seed this run's generators started from.</summary>
+    public ulong Seed { get; }
+
     public Rng Random { get; }
+
+    /// <summary>The generator of visual effects (particles), seeded from <see cref="Seed"/>.</summary>
+    public Rng EffectRandom { get; }
     public MainThreadQueue MainThread { get; }
     public DataStorage Storage { get; }
     public KeyValueStore Prefs { get; }

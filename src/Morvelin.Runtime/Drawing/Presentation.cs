@@ -36,6 +36,11 @@ public sealed class Presentation
     public EventSystem Events { get; }
     internal FrameRenderer Frame { get; }
 
+    /// <summary>The soft dot particles draw when they bring no picture; one per engine, since its texture belongs to this engine's back end.</summary>
+    internal Sprite ParticleDot => particleDot ??= ParticleEffect.SoftDot();
+
+    Sprite? particleDot;
+
     /// <summary>Where frames are drawn; the desktop host sets its window's back end.</summary>
     public IDrawBackend Backend { get; set; } = NullDrawBackend.Instance;
 

@@ -7,7 +7,7 @@ namespace Morvelin.Runtime;
 /// common families, then whatever the system offers. When nothing usable exists, texts fall back to the
 /// built-in pixel font, so drawing text never fails. Painters may use the same faces.
 /// </summary>
-public static class Fonts
+internal static class Fonts
 {
     static readonly Dictionary<(int, bool), SKTypeface?> fallbacks = new();
 

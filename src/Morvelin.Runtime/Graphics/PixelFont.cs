@@ -76,7 +76,7 @@ public static class PixelFont
 
     public static (float Ascent, float Descent) AscentDescent(float size) => (7f * size / 9f, 2f * size / 9f);
 
-    public static void Draw(SKCanvas canvas, string text, float x, float baseline, float size, SKColor color)
+    internal static void Draw(SKCanvas canvas, string text, float x, float baseline, float size, SKColor color)
     {
         float cell = size / 9f;
         using var paint = new SKPaint { Color = color, IsAntialias = false };

@@ -26,7 +26,7 @@ public static class TextRasterizer
             var color = new SKColor(r, g, b, a);
             float x = (piece.X - left) * scale + Margin;
             float y = (piece.Baseline - top) * scale + Margin;
-            var font = FontMetrics.Font(piece.Face, piece.Size * scale);
+            using var font = FontMetrics.Font(piece.Face, piece.Size * scale);
             if (font == null)
             {
                 PixelFont.Draw(canvas, piece.Text, x, y, piece.Size * scale, color);

@@ -11,7 +11,10 @@ public sealed class DesktopOptions
     public int Height { get; set; } = 800;
     public string Title { get; set; } = "Morvelin";
 
-    /// <summary>Stop after this many frames (for smoke runs); null runs until the window closes.</summary>
+    /// <summary>
+    /// Stop after this many frames (for smoke runs); null runs until the window closes. A counted run steps
+    /// the game by a fixed frame time, so the same seed, data and count draw the same frames on any machine.
+    /// </summary>
     public int? Frames { get; set; }
 
     /// <summary>Write the last frame to this PNG file before closing.</summary>
@@ -35,6 +38,9 @@ public sealed class DesktopHost
         this.engine = engine;
         this.options = options;
     }
+
+    /// <summary>Whether the screenshot asked for was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
 
     public static readonly RlColor Backdrop = new(36, 28, 52, 255);
 
@@ -92,6 +98,7 @@ public sealed class DesktopHost
                 long now = watch.ElapsedMilliseconds;
                 long delta = Math.Clamp(now - last, 0, 100); // a long stall must not fast-forward the game
                 last = now;
+                if (options.Frames != null) delta = FixedFrameMs(frames, engine.Time.TargetFrameRate);
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
@@ -100,7 +107,7 @@ public sealed class DesktopHost
                 options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
-                if (lastFrame && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath != null) ScreenshotWritten = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
                 if (lastFrame) break;
             }
@@ -114,7 +121,17 @@ public sealed class DesktopHost
         }
     }
 
-    static void SaveScreenshot(string path)
+    /// <summary>
+    /// The game time of frame <paramref name="frame"/> of a counted run: whole milliseconds that add up to
+    /// exactly one second every <paramref name="fps"/> frames (16, 17, 17, ... at 60).
+    /// </summary>
+    public static long FixedFrameMs(int frame, int fps)
+    {
+        fps = Math.Max(1, fps);
+        return (frame + 1L) * 1000 / fps - frame * 1000L / fps;
+    }
+
+    static bool SaveScreenshot(string path)
     {
         // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
         Rlgl.DrawRenderBatchActive();
@@ -123,7 +140,14 @@ public sealed class DesktopHost
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full)) Log.Error($"The screenshot could not be written to {full}.");
+            if (Raylib.ExportImage(image, full)) return true;
+            Log.Error($"The screenshot could not be written to {full}.");
+            return false;
+        }
+        catch (Exception e) when (DataStorage.IsFileFault(e) || e is ArgumentException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -100,7 +100,7 @@ public sealed class AppLifecycle
         engine.Objects.Broadcast(static c => c.OnAppQuit(), "OnAppQuit");
         Raise(Quitting, "quit");
         try { engine.Prefs.Save(); }
-        catch (IOException e) { Log.Error($"Settings were not saved on quit: {e.Message}"); }
+        catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error($"The settings file '{engine.Prefs.FilePath}' was not saved on quit: {e.Message}"); }
         engine.Time.IsPlaying = false;
     }
 

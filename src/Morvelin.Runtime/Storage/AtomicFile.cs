@@ -6,8 +6,17 @@ namespace Morvelin.Runtime;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is written and before the rename.</summary>
-    internal static Action<string>? BeforeRename;
+    static readonly AsyncLocal<Action<string>?> beforeRename = new();
+
+    /// <summary>
+    /// Test hook: runs after the temporary file is written and before the rename. It holds for the flow of
+    /// work that set it only, so tests running side by side never trip over another's hook.
+    /// </summary>
+    internal static Action<string>? BeforeRename
+    {
+        get => beforeRename.Value;
+        set => beforeRename.Value = value;
+    }
 
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -24,4 +33,23 @@ public static class AtomicFile
     }
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Copies an unreadable file beside itself, under a name no earlier copy has ("x.unreadable", then
+    /// "x.unreadable.2", ...), so each one is kept. Null when no copy could be made.
+    /// </summary>
+    public static string? KeepAside(string path)
+    {
+        try
+        {
+            var aside = path + ".unreadable";
+            for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (DataStorage.IsFileFault(e))
+        {
+            return null;
+        }
+    }
 }

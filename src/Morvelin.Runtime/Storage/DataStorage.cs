@@ -6,11 +6,27 @@ namespace Morvelin.Runtime;
 /// </summary>
 public sealed class DataStorage
 {
+    /// <exception cref="DataFolderException">The folder cannot be made, or nothing can be written in it.</exception>
     public DataStorage(string folder)
     {
-        Folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            Folder = Path.GetFullPath(folder);
+            Directory.CreateDirectory(Folder);
+            // A folder that takes no file (read-only, not ours, a system folder) is no place for the player's data.
+            var probe = Path.Combine(Folder, ".probe-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (IsFileFault(e) || e is ArgumentException)
+        {
+            throw new DataFolderException(folder, e);
+        }
     }
+
+    /// <summary>The failures the file system reports: IO errors and refused access.</summary>
+    public static bool IsFileFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException;
 
     public string Folder { get; }
 
@@ -69,4 +85,13 @@ public sealed class DataStorage
         foreach (var d in Directory.GetDirectories(Folder))
             if (!keepSet.Contains(d)) Directory.Delete(d, true);
     }
+}
+
+/// <summary>The data folder cannot be used at all; the message names the folder and the reason.</summary>
+public sealed class DataFolderException : IOException
+{
+    public DataFolderException(string folder, Exception reason)
+        : base($"The data folder '{folder}' cannot be used: {reason.Message}", reason) => Folder = folder;
+
+    public string Folder { get; }
 }

@@ -98,6 +98,31 @@ public sealed class KeyValueStore
         }
     }
 
+    static bool TryRead(JsonElement value, out Entry entry)
+    {
+        entry = default;
+        if (value.ValueKind != JsonValueKind.Object) return false;
+        if (value.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind != JsonValueKind.Number || !i.TryGetInt32(out int iv)) return false;
+            entry = new Entry(Kind.Int, iv, 0, null);
+            return true;
+        }
+        if (value.TryGetProperty("float", out var f))
+        {
+            if (f.ValueKind != JsonValueKind.String ||
+                !float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv)) return false;
+            entry = new Entry(Kind.Float, 0, fv, null);
+            return true;
+        }
+        if (value.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String)
+        {
+            entry = new Entry(Kind.Text, 0, 0, t.GetString());
+            return true;
+        }
+        return false;
+    }
+
     // Called under the lock: the entries in key order, as JSON.
     byte[] Serialize()
     {
@@ -131,25 +156,31 @@ public sealed class KeyValueStore
             if (!File.Exists(FilePath)) return;
             try
             {
-                using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+                var bytes = File.ReadAllBytes(FilePath);
+                // A byte-order mark (an editor's) is no part of the document.
+                var json = bytes.AsMemory();
+                if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+                using var doc = JsonDocument.Parse(json);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the settings document is not an object");
                 foreach (var p in doc.RootElement.EnumerateObject())
                 {
-                    if (p.Value.ValueKind != JsonValueKind.Object) continue;
-                    if (p.Value.TryGetProperty("int", out var i) && i.TryGetInt64(out long iv))
-                        entries[p.Name] = new Entry(Kind.Int, iv, 0, null);
-                    else if (p.Value.TryGetProperty("float", out var f) &&
-                             float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
-                        entries[p.Name] = new Entry(Kind.Float, 0, fv, null);
-                    else if (p.Value.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String)
-                        entries[p.Name] = new Entry(Kind.Text, 0, 0, t.GetString());
+                    // An entry of the wrong shape is skipped alone; the others stand.
+                    if (TryRead(p.Value, out var entry)) entries[p.Name] = entry;
+                    else Log.Warning($"The setting '{p.Name}' in the settings file has no value of a known kind; it is skipped.");
                 }
             }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+            catch (JsonException e)
             {
                 entries.Clear();
-                var aside = FilePath + ".unreadable";
-                try { File.Copy(FilePath, aside, overwrite: true); } catch (IOException) { }
-                Log.Error($"The settings file could not be read and was kept as '{Path.GetFileName(aside)}'; starting with empty settings.");
+                var aside = AtomicFile.KeepAside(FilePath);
+                Log.Error(aside != null
+                    ? $"The settings file could not be read ({e.Message}) and was kept as '{Path.GetFileName(aside)}'; starting with empty settings."
+                    : $"The settings file could not be read ({e.Message}) nor kept aside; starting with empty settings.");
+            }
+            catch (Exception e) when (DataStorage.IsFileFault(e))
+            {
+                entries.Clear();
+                Log.Error($"The settings file '{FilePath}' could not be read: {e.Message}; starting with empty settings.");
             }
         }
     }

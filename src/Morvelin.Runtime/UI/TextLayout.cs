@@ -12,7 +12,11 @@ public readonly record struct TextKey(string Text, float FontSize, Color Color, 
     Alignment Align, bool Wrap, bool Rich, float LineSpacing);
 
 /// <summary>A piece of one line in one face, size and colour, placed by its baseline's left end.</summary>
-public readonly record struct TextPiece(string Text, SKTypeface? Face, float Size, Color Color, float X, float Baseline, float Width);
+public readonly record struct TextPiece(string Text, float Size, Color Color, float X, float Baseline, float Width)
+{
+    /// <summary>The face it is drawn with; null for the pixel font. The painter's own type, so it stays inside the runtime.</summary>
+    internal SKTypeface? Face { get; init; }
+}
 
 /// <summary>
 /// A text broken into lines and placed in its rectangle. Coordinates run right and down from the
@@ -122,7 +126,7 @@ public sealed class TextLayout
                     w += atoms[j].Width;
                 }
                 var text = sb.ToString().TrimEnd();
-                if (text.Length > 0) pieces.Add(new TextPiece(text, first.Face, first.Size, first.Color, x, baseline, w));
+                if (text.Length > 0) pieces.Add(new TextPiece(text, first.Size, first.Color, x, baseline, w) { Face = first.Face });
                 x += w;
                 i = j;
             }
@@ -185,23 +189,24 @@ public sealed class TextLayout
 }
 
 /// <summary>Sizes of text in a face; the pixel font's proportions stand in when there is no face.</summary>
-public static class FontMetrics
+internal static class FontMetrics
 {
     static readonly Dictionary<(SKTypeface, float), SKFont> fonts = new();
 
-    public static SKFont? Font(SKTypeface? face, float size)
+    /// <summary>A new font of the face at the size, the caller's own to use and dispose.</summary>
+    public static SKFont? Font(SKTypeface? face, float size) =>
+        face == null ? null : new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+
+    // Cached fonts never leave the lock: one may be disposed by a clear, and games on other threads measure too.
+    static SKFont FontLocked(SKTypeface face, float size)
     {
-        if (face == null) return null;
-        lock (fonts)
+        if (!fonts.TryGetValue((face, size), out var font))
         {
-            if (!fonts.TryGetValue((face, size), out var font))
-            {
-                font = new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
-                if (fonts.Count > 512) ClearLocked();
-                fonts[(face, size)] = font;
-            }
-            return font;
+            font = Font(face, size)!;
+            if (fonts.Count > 512) ClearLocked();
+            fonts[(face, size)] = font;
         }
+        return font;
     }
 
     static void ClearLocked()
@@ -212,18 +217,16 @@ public static class FontMetrics
 
     public static float Measure(SKTypeface? face, float size, string text)
     {
-        var font = Font(face, size);
-        if (font == null) return PixelFont.Measure(text, size);
-        lock (fonts) return font.MeasureText(text);
+        if (face == null) return PixelFont.Measure(text, size);
+        lock (fonts) return FontLocked(face, size).MeasureText(text);
     }
 
     public static (float Ascent, float Descent) AscentDescent(SKTypeface? face, float size)
     {
-        var font = Font(face, size);
-        if (font == null) return PixelFont.AscentDescent(size);
+        if (face == null) return PixelFont.AscentDescent(size);
         lock (fonts)
         {
-            var m = font.Metrics;
+            var m = FontLocked(face, size).Metrics;
             return (-m.Ascent, m.Descent);
         }
     }

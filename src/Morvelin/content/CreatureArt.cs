@@ -6,6 +6,9 @@ namespace Morvelin;
 /// <summary>The living pieces: cats, butterflies, eggs, the monster, the bear and fireflies.</summary>
 static class CreatureArt
 {
+    /// <summary>A bear's picture a little narrower than its cells (128 px over 1.28 / 0.325 x 0.96 units).</summary>
+    internal const float BearPixelsPerUnit = 34f;
+
     public static void Register(PictureMaker maker)
     {
         // cats are named by their colour plus one: colour 1 is f12, colour 2 f13
@@ -22,7 +25,10 @@ static class CreatureArt
             GameArt.Cell(maker, $"Textures/symbol/egg{n}", c => Egg(c, colour));
         }
         GameArt.Cell(maker, "Textures/symbol/monster", Monster);
-        maker.Register("Textures/symbol/bear", new PictureRecipe(128, 192, Bear));
+        // The board sizes a bear by 0.325 of the picture's width per column and 0.17 of its height per row,
+        // so at the 1.28 cell pitch the picture must be about 3.9 by 7.5 units to fill its cells: painted
+        // upright, it fills the width and keeps its own proportions across the height.
+        maker.Register("Textures/symbol/bear", new PictureRecipe(128, 192, Bear) { PixelsPerUnit = BearPixelsPerUnit });
         GameArt.Cell(maker, "Textures/symbol/firefly", Firefly);
     }
 

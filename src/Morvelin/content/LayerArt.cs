@@ -30,7 +30,7 @@ static class LayerArt
     {
         var pink = layers == 2 ? ArtPalette.Darker(ArtPalette.Jelly, 0.12f) : ArtPalette.Jelly;
         var slab = PaintPath.RoundRect(4, 4, 120, 120, 18);
-        c.Fill(slab, Fill.Linear(new Vector2(0, 4), new Vector2(0, 124), ArtPalette.Lighter(pink, 0.35f).WithAlpha(0.75f), pink.WithAlpha(0.85f)));
+        c.Fill(slab, Fill.Linear(new Vector2(0, 4), new Vector2(0, 124), ArtPalette.Lighter(pink, 0.35f).WithAlpha(0.55f), pink.WithAlpha(0.7f)));
         c.InnerShadow(slab, ArtPalette.Darker(pink, 0.4f).WithAlpha(0.6f), 10, -3, -4);
         c.Stroke(slab, ArtPalette.Darker(pink, 0.25f), 3);
         if (layers == 2) c.Stroke(PaintPath.RoundRect(14, 14, 100, 100, 12), Color.White.WithAlpha(0.7f), 3);

@@ -92,7 +92,10 @@ public partial class Board
         return a.i < b.i ? !a.bottomBar && !b.topBar : !a.topBar && !b.bottomBar;
     }
 
-    /// <summary>The piece the monster may swap with: the movable piece above it, looking past cells that hold no piece.</summary>
+    /// <summary>
+    /// The piece the monster may swap with: the movable piece directly above it; a piece it cannot take in a
+    /// cell that holds no pieces (one crossing a pass-through cell) is looked past.
+    /// </summary>
     public Item? GetCanSwapUpperItem(Item monster)
     {
         var at = monster.node;
@@ -103,7 +106,8 @@ public partial class Board
             if (upper == null) return null;
             var piece = Alive(upper.item);
             if (piece == null) return null;
-            if (upper.CanStoreItem()) return piece.Movable() && !piece.IsMonster() ? piece : null;
+            if (piece.Movable() && !piece.IsMonster()) return piece;
+            if (upper.CanStoreItem()) return null;
             at = upper;
         }
         return null;

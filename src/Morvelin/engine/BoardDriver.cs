@@ -16,7 +16,13 @@ public sealed partial class BoardDriver : IDisposable
     {
         Host = host;
         Loader = loader;
+        host.Engine.Log.Written += (_, line) => { lock (logLines) logLines.Add(line); };
     }
+
+    readonly List<string> logLines = new();
+
+    /// <summary>Every line the game has logged since the driver was made (the board's build included).</summary>
+    public IReadOnlyList<string> LogLines { get { lock (logLines) return logLines.ToArray(); } }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;

@@ -12,7 +12,7 @@ public static partial class ConfigReader
     public const string testConfigPath = "Levels/TestScreens/";
 
     /// <summary>Not consulted: the folder follows <see cref="GameDataManager.useTestScreen"/>.</summary>
-    public static bool useTestScreen = true;
+    public const bool useTestScreen = true;
 
     /// <summary>"level_001_" and the level number padded to at least three digits.</summary>
     public static string FileName(int level) => "level_001_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture).PadLeft(3, '0');

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Morvelin.Runtime;
 
 namespace Morvelin;
@@ -9,18 +8,9 @@ namespace Morvelin;
 /// a later copy stays in its scene without effect. Its fields (LevelLoader.Fields.cs) are what the board, the
 /// cells, the goal views and the level screens read.
 /// </summary>
-public sealed partial class LevelLoader : Component
+public sealed partial class LevelLoader : ServiceComponent<LevelLoader>
 {
-    // One per running game, so tests that each run their own engine never see another's level.
-    static readonly ConditionalWeakTable<Engine, LevelLoader> instances = new();
-
     LevelData store = new();
-
-    public static LevelLoader? Instance =>
-        Engine.CurrentOrNull is { } engine ? InstanceOf(engine) : null;
-
-    static LevelLoader? InstanceOf(Engine engine) =>
-        instances.TryGetValue(engine, out var loader) && loader.IsAlive ? loader : null;
 
     /// <summary>The whole definition of the current level.</summary>
     public LevelData Current => store;
@@ -46,12 +36,8 @@ public sealed partial class LevelLoader : Component
     public float fFPSMeasuringDelta = 0.5f;
     public float fFPS;
 
-    protected override void Awake()
-    {
-        if (InstanceOf(Engine) != null) return;
-        instances.AddOrUpdate(Engine, this);
-        Owner.KeepAcrossScenes();
-    }
+    // A later copy stays where it is, without effect.
+    protected override void OnDuplicate() { }
 
     /// <summary>
     /// Reads level <paramref name="lv"/> and makes it the current level. A file that cannot be read throws a

@@ -19,6 +19,7 @@ internal sealed partial class LevelReader
     {
         var map = data.mapValue;
         if (map.Count > CellCount && column > 0) map.RemoveRange(0, column);
+        if (map.Count > CellCount) throw Fail($"[map] has more rows than the {row} of the board");
         for (int k = 0; k < map.Count; k++)
         {
             data.tileLayerData.Add(map[k] switch

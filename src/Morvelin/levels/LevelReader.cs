@@ -76,12 +76,18 @@ internal sealed partial class LevelReader
         return data;
     }
 
+    /// <summary>Points name a cell's row and column with one digit each, so no board is wider or taller than this.</summary>
+    public const int MaxSide = 10;
+
+    // Checked before anything is sized by it: a huge count would take all memory or overflow the cell count.
     void ReadBoardSize()
     {
         data.row = row = RequiredInt(config, "row_count");
         data.column = column = RequiredInt(config, "column_count");
         data.ColorCount = RequiredInt(config, "color_count");
         if (row < 1 || column < 1) throw Fail($"a board of {row} x {column} cells has no cell");
+        if (row > MaxSide || column > MaxSide)
+            throw Fail($"a board of {row} x {column} cells is larger than {MaxSide} x {MaxSide}; points name rows and columns with one digit");
         if (data.ColorCount is < 1 or > 6) throw Fail($"[color_count] is {data.ColorCount}; there are 1 to 6 colours");
     }
 

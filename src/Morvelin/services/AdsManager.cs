@@ -6,15 +6,8 @@ namespace Morvelin;
 /// The ad layer. This platform has no ad network, so no banner is ever ready: a banner request
 /// answers failure at once (and nothing once advertising was removed).
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : ServiceComponent<AdsManager>
 {
-    static readonly PerEngine<AdsManager> instance = new();
-
-    public static AdsManager? Instance => instance.Value;
-
-    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     /// <summary>Hides the bottom banner; no banner is ever shown on this platform, so there is nothing to hide.</summary>
     public void RequestHideBanner() { }

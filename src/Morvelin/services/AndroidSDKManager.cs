@@ -6,15 +6,8 @@ namespace Morvelin;
 /// The bridge to the native side. No native side is attached on this platform: reports go nowhere
 /// and no rewarded video is ever available; a purchase's grant is applied to the player record.
 /// </summary>
-public sealed class AndroidSDKManager : Component
+public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
 {
-    static readonly PerEngine<AndroidSDKManager> instance = new();
-
-    public static AndroidSDKManager? Instance => instance.Value;
-
-    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     /// <summary>Reports the use of a booster or pre-level item by name; no effect in the game.</summary>
     public void Use(string name) { }

@@ -7,20 +7,13 @@ namespace Morvelin;
 /// The cloud database client. This platform has no cloud: sign-in never succeeds, so the profile
 /// write writes nothing, as on a device without the service.
 /// </summary>
-public sealed class DatabaseHelper : Component
+public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
 {
-    static readonly PerEngine<DatabaseHelper> instance = new();
-
-    public static DatabaseHelper? Instance => instance.Value;
-
     /// <summary>The anonymous sign-in has ended, with success or not.</summary>
     public bool IsDoneAuth;
     /// <summary>The anonymous sign-in succeeded; gates the profile write.</summary>
     public bool IsAuthSuccess;
 
-    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     /// <summary>After one frame, writes {"data": cryptoData} at "/up/" + id when signed in; otherwise nothing.</summary>
     public IEnumerator PostUserProfileIEnumerator(string id, string cryptoData)

@@ -10,19 +10,12 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<KeyValuePair<stri
 /// The analytics sender. This platform has no analytics service, so events go to a local sink
 /// (<see cref="SentEvents"/>) with the same parameters a real service would get.
 /// </summary>
-public sealed class TrackingLog : Component
+public sealed class TrackingLog : ServiceComponent<TrackingLog>
 {
-    static readonly PerEngine<TrackingLog> instance = new();
-
-    public static TrackingLog? Instance => instance.Value;
-
     readonly List<AnalyticsEvent> sent = new();
 
     public IReadOnlyList<AnalyticsEvent> SentEvents => sent;
 
-    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     /// <summary>Queues an event; <paramref name="param"/> holds name, value pairs (a lone last text is ignored).</summary>
     public void SendEvent(string evt, bool hasProperty, params string[] param) => StartSequence(Send(evt, hasProperty, param));

@@ -270,6 +270,23 @@ public class BoardConstructionTests
         Assert.Equal(1, d.Loader.gameTargetData.Single(g => g.type == GameTargetType.Bear).amount);
     }
 
+    [Theory]
+    [InlineData("a", 1, 2)] // lying across two cells, turned
+    [InlineData("h", 2, 1)] // standing in two cells
+    [InlineData("b", 2, 4)]
+    public void A_bear_picture_fills_most_of_its_cells_without_spilling_over(string letter, int rows, int columns)
+    {
+        var jelly = Digits(4, 4, [.. from r in Enumerable.Range(0, rows) from c in Enumerable.Range(0, columns) select (3 - r, c, 1)]);
+        var bears = CommaGrid(4, 4, (3, 0, letter)).Replace(",", "");
+        using var d = Build(Level(4, 4, screen: Block("jelly", jelly) + Block("jelly_bear", bears), target: "[clean_jelly]true[clean_jelly]"));
+        var bear = d.Loader.bearLayerData[12].bearGameObject!;
+        var size = bear.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize * new Vector2(bear.LocalScale.X, bear.LocalScale.Y);
+        if (bear.LocalRotation == 90f) size = new Vector2(size.Y, size.X);
+        float pitch = d.Board.nodeSize;
+        Assert.InRange(size.X / (columns * pitch), 0.7f, 1f);
+        Assert.InRange(size.Y / (rows * pitch), 0.7f, 1f);
+    }
+
     [Fact]
     public void Exit_markers_stand_on_the_bottom_row_for_cat_goals_and_skip_holes()
     {
@@ -287,15 +304,8 @@ public class BoardConstructionTests
     [Fact]
     public void Off_board_points_are_skipped_with_a_line_naming_the_level_and_cell()
     {
-        var lines = new List<string>();
-        void Keep(LogLevel level, string line) => lines.Add(line);
-        Log.Written += Keep;
-        try
-        {
-            using var d = Build(Level(3, 3, screen: Block("road", "0,3,0,2")));
-            Assert.Empty(d.Board.roads);
-            Assert.Contains(lines, l => l.Contains("Level 50") && l.Contains("road at cell (2, 3)"));
-        }
-        finally { Log.Written -= Keep; }
+        using var d = Build(Level(3, 3, screen: Block("road", "0,3,0,2")));
+        Assert.Empty(d.Board.roads);
+        Assert.Contains(d.LogLines, l => l.Contains("Level 50") && l.Contains("road at cell (2, 3)"));
     }
 }

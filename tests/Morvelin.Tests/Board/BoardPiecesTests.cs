@@ -260,6 +260,21 @@ public class BoardPiecesTests
         Assert.Same(d.Cell(1, 0)!.item, d.Board.GetCanSwapUpperItem(d.Cell(2, 0)!.item!));
     }
 
+    [Fact]
+    public void The_monster_takes_a_movable_piece_above_it_even_in_a_cell_that_holds_none_and_looks_past_one_that_cannot_move()
+    {
+        // the two top cells of the column are pass-through: pieces only cross them
+        using var d = Build(Level(3, 1, screen: Block("map", "0,\n0,\n1,") + Block("symbol", "0\n0\nN"), target: "[target_s0]1[target_s0]"));
+        var monster = d.Cell(2, 0)!.item!;
+        Assert.False(d.Cell(1, 0)!.CanStoreItem());
+        Assert.Null(d.Board.GetCanSwapUpperItem(monster));
+        var crossing = d.Cell(1, 0)!.InstantiateItem(ItemType.Cookie2)!;
+        Assert.Same(crossing, d.Board.GetCanSwapUpperItem(monster));
+        d.Cell(1, 0)!.InstantiateItem(ItemType.Stone1Layer);
+        var above = d.Cell(0, 0)!.InstantiateItem(ItemType.Cookie3)!;
+        Assert.Same(above, d.Board.GetCanSwapUpperItem(monster));
+    }
+
     [Theory]
     [InlineData(1UL)]
     [InlineData(2UL)]

@@ -34,7 +34,7 @@ public class GameArtTests
         var paths = new TheoryData<string>
         {
             "Textures/symbol/same", "Textures/symbol/f12", "Textures/symbol/f13", "Textures/symbol/chocolate1", "Textures/symbol/chocolate2",
-            "Textures/symbol/oil1", "Textures/symbol/footcloth", "Textures/symbol/target_bomb", "Textures/symbol/move_stone1",
+            "Textures/symbol/oil1", "Textures/symbol/footcloth", "Textures/symbol/target_bomb",
             "Sprites/basket_frame", "Textures/map/map_road_angle", "Textures/map/map_road_bar", "Textures/map/map_exit",
             "Textures/word/word_complete", "Textures/word/word_readygo", "Textures/word/word_no_more_matches", "Textures/word/word_amaze",
             "Textures/word/word_excited", "Textures/word/word_incredible", "Textures/word/word_no_more_move", "Textures/word/word_no_more_time",
@@ -45,7 +45,7 @@ public class GameArtTests
             foreach (var family in new[] { "f", "col", "row", "bomb", "fish", "egg", "timer_bomb" }) paths.Add($"Textures/symbol/{family}{n}");
             for (int fill = 1; fill <= 3; fill++) paths.Add($"Sprites/basket{n}_{fill}");
         }
-        for (int n = 1; n <= 6; n++) paths.Add($"Textures/symbol/fish{n}");
+        paths.Add("Textures/symbol/fish6");
         for (int n = 1; n <= 5; n++)
             foreach (var family in new[] { "Textures/symbol/stone", "Textures/symbol/move_static_stone", "Textures/symbol/move_stone", "Sprites/hardstone" })
                 paths.Add(family + n);
@@ -60,6 +60,24 @@ public class GameArtTests
     [Theory]
     [MemberData(nameof(PathsTheGameLoads))]
     public void Every_picture_the_game_loads_is_painted(string path) => Assert.True(maker.Contains(path), path);
+
+    // every picture path the game's tables and constants name; a prefix the code numbers must have its numbered pictures
+    public static TheoryData<string> PathsTheTablesName()
+    {
+        var constants = typeof(Configure).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+        var named = constants.Concat(Configure.TypeResourcePathDict.Values)
+            .Where(p => p.StartsWith("Textures/", StringComparison.Ordinal) && !p.EndsWith('/'))
+            .Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(named);
+        return new TheoryData<string>(named);
+    }
+
+    [Theory]
+    [MemberData(nameof(PathsTheTablesName))]
+    public void Every_picture_a_table_names_is_painted(string path) =>
+        Assert.True(maker.Contains(path) || maker.Paths.Any(p => p.Length > path.Length && p.StartsWith(path, StringComparison.Ordinal) && char.IsDigit(p[path.Length])), path);
 
     [Fact]
     public void Board_pictures_are_one_cell_and_interface_pictures_are_painted_at_double_density()

@@ -100,7 +100,7 @@ public class AsyncTests
         using var game = Game();
         var warnings = new List<string>();
         void Record(LogLevel level, string line) { if (level == LogLevel.Warning) warnings.Add(line); }
-        Log.Written += Record;
+        game.Engine.Log.Written += Record;
         try
         {
             bool ran = false;
@@ -111,7 +111,7 @@ public class AsyncTests
             Assert.False(ran);
             Assert.Contains("Kill Error - BrivetId should not be null or empty", warnings);
         }
-        finally { Log.Written -= Record; }
+        finally { game.Engine.Log.Written -= Record; }
     }
 
     [Fact]

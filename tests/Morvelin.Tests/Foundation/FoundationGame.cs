@@ -14,14 +14,15 @@ public sealed class FoundationGame : IDisposable
 
     readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
 
-    public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4)
+    public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4, ulong? seed = null)
     {
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        Log.EchoToConsole = false;
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = dataFolder,
             ReadEnvironment = false,
+            LogToConsole = false,
+            Seed = seed,
             Settings = new Dictionary<string, string>
             {
                 ["profile-key"] = profileKey,

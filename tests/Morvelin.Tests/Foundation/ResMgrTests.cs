@@ -183,14 +183,14 @@ public class ResMgrTests
         using var game = new FoundationGame();
         var errors = new List<string>();
         void Record(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
-        Log.Written += Record;
+        game.Engine.Log.Written += Record;
         try
         {
             var obj = ResourceManager.CreateSprite("nothing");
             Assert.Equal("nothing", obj.Name);
             Assert.Null(obj.GetComponent<SpriteRenderer>()!.Sprite);
         }
-        finally { Log.Written -= Record; }
+        finally { game.Engine.Log.Written -= Record; }
         Assert.Contains("path is null: nothing", errors);
     }
 }

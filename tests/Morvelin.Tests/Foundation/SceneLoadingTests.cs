@@ -20,12 +20,12 @@ public class SceneLoadingTests
         using var game = Game();
         var lines = new List<string>();
         void Record(LogLevel _, string line) => lines.Add(line);
-        Log.Written += Record;
+        game.Engine.Log.Written += Record;
         try
         {
             LoadingManager.Instance.LoadScene("LevelSelect");
         }
-        finally { Log.Written -= Record; }
+        finally { game.Engine.Log.Written -= Record; }
 
         Assert.Contains("LoadScene(string name): name=LevelSelect", lines);
         Assert.NotNull(LoadingManager.Instance.canvasLoadingGO);

@@ -11,14 +11,13 @@ public class ConfigureTests
     public void Special_pieces_have_their_symbol_skins(ItemType type, string skin) =>
         Assert.Equal(skin, Configure.GetSpineSymbolSkinName(type));
 
+    // Which kinds have a picture of their own; that every named picture is painted is checked with the art.
     [Fact]
     public void Picture_tables_cover_the_specials_chocolate_and_butterflies()
     {
-        Assert.Equal(25, Configure.TypeResourcePathDict.Count);
-        Assert.Equal("Textures/symbol/bomb2", Configure.TypeResourcePathDict[ItemType.Cookie3BombBreaker]);
-        Assert.Equal("Textures/symbol/row5", Configure.TypeResourcePathDict[ItemType.Cookie6RowBreaker]);
-        Assert.Equal("Textures/symbol/chocolate1", Configure.TypeResourcePathDict[ItemType.Chocolate]);
-        Assert.Equal("Textures/symbol/fish6", Configure.TypeResourcePathDict[ItemType.Butterfly6]);
+        var specials = Enumerable.Range(0, 6).SelectMany(c => new[] { 3, 4, 5 }.Select(k => (ItemType)(c * 4 + k))).ToList();
+        Assert.All(specials.Concat(Configure.butterflyTypeList).Append(ItemType.Chocolate),
+            t => Assert.True(Configure.TypeResourcePathDict.ContainsKey(t), t.ToString()));
         Assert.False(Configure.TypeResourcePathDict.ContainsKey(ItemType.Cookie1));
         Assert.False(Configure.TypeResourcePathDict.ContainsKey(ItemType.CookieRainbow));
         Assert.False(Configure.TypeResourcePathDict.ContainsKey(ItemType.Timebomb));

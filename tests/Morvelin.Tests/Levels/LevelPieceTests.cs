@@ -79,6 +79,7 @@ public class LevelPieceTests
         using var host = new LevelTestHost();
         var level = Load(host, 4, 2, Block("symbol", "G,G\nG,G\nG,G\nG,G"));
         Assert.Equal(Enumerable.Repeat(ItemType.CookieRandom, 4).Concat(Enumerable.Repeat(ItemType.Cake, 4)), level.itemLayerData);
+        Assert.Equal(8, level.itemDetailedInfomation.Count);
         Assert.All(level.itemDetailedInfomation.Take(4), r => Assert.Equal(ItemType.CookieRandom, r.type));
     }
 
@@ -144,6 +145,7 @@ public class LevelPieceTests
         var level = Load(host, 9, 9, Block("tool", tools), colours: 3);
         var colours = level.itemLayerData.Select(t => t.IsEgg() ? (int)t - 60 : ItemTypeNames.CookieColour(t - (tool == "1" ? 2 : 1))).Distinct().Order().ToList();
         Assert.Equal([1, 2, 3], colours);
+        Assert.Equal(81, level.itemDetailedInfomation.Count);
         Assert.All(level.itemDetailedInfomation, r => Assert.True(r.isOriginalRandom));
     }
 
@@ -247,6 +249,7 @@ public class LevelPieceTests
         var hide = "[screen]" + Block("symbol", "G,H,a\nZ,Z,Z") + Block("move_static_stone", "000\n005") + Block("tool", "0,0,0\n0,0,0") + "[screen]";
         var level = host.Load(Level(2, 3, screen: Block("map", "1,1,0,\n1,1,1,")), hide);
         Assert.Equal([ItemType.Cake, ItemType.Chocolate, ItemType.None, ItemType.None, ItemType.None, ItemType.MoveStaticStone5], level.hideConfigItemLayerData);
+        Assert.Equal(6, level.itemDetailedInfomation.Count);
         Assert.All(level.itemDetailedInfomation, r => Assert.Equal(ItemType.None, r.type)); // no records from the hidden layer
     }
 

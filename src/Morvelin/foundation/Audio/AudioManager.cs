@@ -8,12 +8,8 @@ namespace Morvelin;
 /// The music and sound switches live in memory only and start from the values set on the object.
 /// The first copy is the instance and is kept across scenes; a later copy destroys its object.
 /// </summary>
-public partial class AudioManager : Component
+public partial class AudioManager : ServiceComponent<AudioManager>
 {
-    static readonly PerEngine<AudioManager> instance = new();
-
-    public static AudioManager? Instance => instance.Value;
-
     /// <summary>Music switched off.</summary>
     public bool bgmOff;
     /// <summary>Effects switched off.</summary>
@@ -31,9 +27,8 @@ public partial class AudioManager : Component
 
     public bool SoundOff { get => soundOff; set => soundOff = value; }
 
-    protected override void Awake()
+    protected override void OnClaimed()
     {
-        if (!ServiceInstance.ClaimOrDestroy(instance, this)) return;
         audioSourceBGM.Loop = true;
         if (bgmOff) BGMTurnOff();
         if (soundOff) SoundTurnOff();
@@ -41,10 +36,9 @@ public partial class AudioManager : Component
 
     protected override void Start()
     {
-        if (instance.Value == this && !inited && ResMgr.GetInstance() != null) Init();
+        if (IsInstance && !inited && ResMgr.GetInstance() != null) Init();
     }
 
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     public void BGMTurnOff()
     {

@@ -16,18 +16,29 @@ public static class KeyValues
     public static void SetInt(string key, int value)
     {
         Store.SetInt(key, value);
-        Store.Save();
+        Save();
     }
 
     public static void SetString(string key, string value)
     {
         Store.SetString(key, value);
-        Store.Save();
+        Save();
     }
 
     public static void DeleteAll()
     {
         Store.DeleteAll();
-        Store.Save();
+        Save();
+    }
+
+    // The value stands in memory and goes out with the next save that works; the game goes on.
+    static void Save()
+    {
+        var store = Store;
+        try { store.Save(); }
+        catch (Exception e) when (DataStorage.IsFileFault(e))
+        {
+            Log.Error($"The settings file '{store.FilePath}' could not be written: {e.Message}");
+        }
     }
 }

@@ -8,9 +8,8 @@ namespace Morvelin;
 /// handed out so a screen can take them all back before its scene is left. The first pool of a kind
 /// becomes its instance and is kept across scenes; a later one destroys its object.
 /// </summary>
-public abstract class SpinePool<TSelf> : Component where TSelf : SpinePool<TSelf>
+public abstract class SpinePool<TSelf> : ServiceComponent<TSelf> where TSelf : SpinePool<TSelf>
 {
-    static readonly PerEngine<TSelf> instance = new();
     static readonly Predicate<SceneObject> IsGone = o => !o.IsAlive;
 
     /// <summary>Template path → skin → objects waiting to be handed out, oldest first.</summary>
@@ -25,14 +24,7 @@ public abstract class SpinePool<TSelf> : Component where TSelf : SpinePool<TSelf
     /// </summary>
     public static readonly Vector3 OffStage = new(-10_000f, -10_000f, 0f);
 
-    public static TSelf? Instance => instance.Value is { IsAlive: true } live ? live : null;
-
-    protected override void Awake()
-    {
-        if (ServiceInstance.ClaimOrDestroy(instance, (TSelf)this)) Owner.Position = OffStage;
-    }
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, (TSelf)this);
+    protected override void OnClaimed() => Owner.Position = OffStage;
 
     /// <summary>
     /// An object of the template at <paramref name="path"/> with <paramref name="skin"/>: the oldest pooled

@@ -1,9 +1,9 @@
 namespace Morvelin;
 
-/// <summary>A plain process-wide object made on first use (main thread only).</summary>
+/// <summary>A plain object of the running game, made on its first use in that game.</summary>
 public class ApiSingleton<T> where T : class, new()
 {
-    static T? instance;
+    static readonly PerEngine<T> instances = new();
 
-    public static T Instance => instance ??= new T();
+    public static T Instance => instances.GetOrCreate(_ => new T());
 }

@@ -14,7 +14,9 @@ public partial class GameModel
         IsFirstOpen = _profileService.Init();
         var today = Now;
         var profile = _profileService.Profile;
-        if (IsFirstOpen || KeyValues.GetInt(GameDataManager.ForceDeleteProfileKey) == 1)
+        ProfileRange.Clamp(profile, today);
+        bool made = IsFirstOpen || KeyValues.GetInt(GameDataManager.ForceDeleteProfileKey) == 1;
+        if (made)
         {
             KeyValues.SetInt(GameDataManager.ForceDeleteProfileKey, 0);
             profile.Id = Engine.Device.UniqueId;
@@ -28,6 +30,8 @@ public partial class GameModel
         _timeOpenMap = NowMs;
         if (profile.TimeFirstOpenApp <= 1000) profile.TimeFirstOpenApp = NowMs;
         if (profile.Day != today.Day || profile.Month != today.Month || profile.Year != today.Year) SetupNewDay(today);
+        // Written whole at once: a first start cut short before its first save must not leave a profile without its id.
+        if (made) _profileService.ForceSave();
         IsLoadedProfile = true;
         return IsFirstOpen;
     }

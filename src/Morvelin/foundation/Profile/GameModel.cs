@@ -8,12 +8,8 @@ namespace Morvelin;
 /// when the calendar day changed, merges the cloud copy, turns its record into the live one, saves it
 /// on pause and quit, and keeps the play-time and level counters.
 /// </summary>
-public partial class GameModel : Component
+public partial class GameModel : ServiceComponent<GameModel>
 {
-    static readonly PerEngine<GameModel> instance = new();
-
-    public static GameModel? Instance => instance.Value;
-
     ProfileService? _profileService;
 
     public bool IsLoadedProfile;
@@ -41,15 +37,11 @@ public partial class GameModel : Component
     static GameDataManager Manager =>
         GameDataManager.Instance ?? throw new InvalidOperationException("No GameDataManager is running.");
 
-    protected override void Awake()
-    {
-        if (!ServiceInstance.ClaimOrDestroy(instance, this)) return;
-        IdUser = Engine.Device.UniqueId;
-    }
+    protected override void OnClaimed() => IdUser = Engine.Device.UniqueId;
 
     protected override void Start()
     {
-        if (instance.Value == this) StartSequence(StartTrackingWhenLoaded());
+        if (IsInstance) StartSequence(StartTrackingWhenLoaded());
     }
 
     IEnumerator StartTrackingWhenLoaded()
@@ -72,12 +64,7 @@ public partial class GameModel : Component
         StoreTotalTimeUserPlayed();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance.Value != this) return;
-        StoreTotalTimeUserPlayed();
-        ServiceInstance.Release(instance, this);
-    }
+    protected override void OnReleasing() => StoreTotalTimeUserPlayed();
 
     public double GetMilisecond(DateTime date) => DateText.MillisecondsSince1970(date);
 }

@@ -5,8 +5,10 @@ namespace Morvelin;
 
 /// <summary>
 /// One object of type T in a file, optionally enciphered. Writes go through a temporary file and a
-/// rename, so an interrupted write leaves the old file whole. A file that cannot be read is moved aside
-/// (kept as "<path>.unreadable") before a new object is written in its place.
+/// rename, so an interrupted write leaves the old file whole. A file whose content cannot be read is copied
+/// aside (kept as "<path>.unreadable", a later one as "<path>.unreadable.2" and so on) before a new object
+/// is written in its place. A file the system will not let us read, or cannot copy aside, is never written
+/// over: the run goes on with a new object in memory only.
 /// </summary>
 public class LocalPersistentService<T> : ILocalPersistentService<T> where T : class, new()
 {
@@ -34,6 +36,10 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
     /// <summary>Whether the last load had to make a new object because no stored one could be read.</summary>
     public bool WasRenewed { get; private set; }
 
+    /// <summary>The stored file could not be read or kept aside, so saves leave it as it is.</summary>
+    public bool KeepsStoredFile { get; private set; }
+
+    /// <exception cref="IOException">The new object made for a missing or unreadable file could not be written.</exception>
     public void Load()
     {
         if (_obj != null) return;
@@ -42,13 +48,34 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
             Renew();
             return;
         }
-        if (TryRead(_fullPath, out var obj))
+        bool read;
+        T obj;
+        try { read = TryRead(_fullPath, out obj); }
+        catch (Exception e) when (DataStorage.IsFileFault(e))
+        {
+            Log.Error($"The stored file '{_fullPath}' could not be read: {e.Message}; it is left as it is and this run's changes are not saved.");
+            KeepInMemory();
+            return;
+        }
+        if (read)
         {
             _obj = obj;
             return;
         }
-        SetAside(_fullPath);
+        if (!SetAside(_fullPath))
+        {
+            KeepInMemory();
+            return;
+        }
         LoadBackupOrRenew();
+    }
+
+    void KeepInMemory()
+    {
+        KeepsStoredFile = true;
+        _obj = new T();
+        WasRenewed = true;
+        OnInitDefaultValue?.Invoke(_obj);
     }
 
     public void LoadBackup()
@@ -73,7 +100,7 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
 
     public void Save()
     {
-        if (_obj != null) Write(_fullPath);
+        if (_obj != null && !KeepsStoredFile) Write(_fullPath);
     }
 
     public void SaveBackup(string filePath)
@@ -117,10 +144,15 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
         }
     }
 
-    static void SetAside(string path)
+    static bool SetAside(string path)
     {
-        var aside = path + UnreadableSuffix;
-        File.Copy(path, aside, overwrite: true);
+        var aside = AtomicFile.KeepAside(path);
+        if (aside == null)
+        {
+            Log.Error($"The stored file '{path}' could not be read nor kept aside; it is left as it is and this run's changes are not saved.");
+            return false;
+        }
         Log.Error($"The stored file '{Path.GetFileName(path)}' could not be read; it was kept as '{Path.GetFileName(aside)}'.");
+        return true;
     }
 }

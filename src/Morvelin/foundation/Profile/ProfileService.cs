@@ -17,8 +17,13 @@ public sealed class ProfileService
     {
         delaySaver = DelaySaver.Create(ForceSave);
         localPersistentService = new LocalPersistentService<ProfileData>(FilePaths.Profile, true, "");
-        localPersistentService.Load();
+        // A new profile that cannot be written is still played; the failure is said and the next save tries again.
+        try { localPersistentService.Load(); }
+        catch (Exception e) when (DataStorage.IsFileFault(e)) { ReportWriteFailure(e); }
     }
+
+    static void ReportWriteFailure(Exception e) =>
+        Log.Error($"The profile file '{FilePaths.Profile}' could not be written: {e.Message}");
 
     public ILocalPersistentService<ProfileData> Storage => localPersistentService;
 
@@ -31,10 +36,12 @@ public sealed class ProfileService
     public bool Init()
     {
         profile = localPersistentService.Get();
+        // A profile with neither id nor record is the empty one a first start wrote and never finished.
+        bool unfinished = string.IsNullOrEmpty(profile.Id) && profile.GameData == null;
         bool marked = KeyValues.GetInt(KEY_FIRSTINIT) != 0;
-        if (marked) return false;
+        if (marked && !unfinished) return false;
         KeyValues.SetInt(KEY_FIRSTINIT, 1);
-        if (!localPersistentService.WasRenewed) return false;
+        if (!localPersistentService.WasRenewed && !unfinished) return false;
         Log.Debug("Is first init");
         return true;
     }
@@ -49,7 +56,8 @@ public sealed class ProfileService
     public void ForceSave()
     {
         delaySaver.CancelCurrentDelaySaveIfAny();
-        localPersistentService.Save();
+        try { localPersistentService.Save(); }
+        catch (Exception e) when (DataStorage.IsFileFault(e)) { ReportWriteFailure(e); }
     }
 
     public void ForceSaveProfile() => ForceSave();

@@ -7,14 +7,11 @@ namespace Morvelin;
 /// Holds the live player record for the whole run and is the one way to change it. Also carries the
 /// lives and rewarded-video rules and a few run-time fields of the level map and test switches.
 /// </summary>
-public partial class GameDataManager : Component
+public partial class GameDataManager : ServiceComponent<GameDataManager>
 {
-    static readonly PerEngine<GameDataManager> instance = new();
-
-    public static GameDataManager? Instance => instance.Value;
-
-    public static int LifeRecoveryTime = 1800;
-    public static int MaxLife = 5;
+    /// <summary>Seconds until one lost life comes back.</summary>
+    public const int LifeRecoveryTime = 1800;
+    public const int MaxLife = 5;
 
     public const string ForceDeleteProfileKey = "ForceDeleteProfile";
 
@@ -26,7 +23,7 @@ public partial class GameDataManager : Component
     /// <summary>A forced profile reset is pending.</summary>
     public bool startNewGame;
     public int initialLevelProgress = 1;
-    public int totalLevelNum = 300;
+    public int totalLevelNum = GameInfo.LevelCount;
     public int lastPlayedLevelNumber = 1;
 
     public Vector3 scrollViewContentPos;
@@ -57,28 +54,23 @@ public partial class GameDataManager : Component
     public static string SaveFilePath => Engine.Current.Storage.PathOf("/Save");
     public static string PathSave => SaveFilePath;
 
-    protected override void Awake()
+    // A later copy (the first scene entered again) is left in its scene without effect.
+    protected override void OnDuplicate() => IsLoadedLocalProfile = true;
+
+    protected override void OnClaimed()
     {
-        // A later copy (the first scene entered again) is left in its scene without effect.
-        if (instance.Value is { IsAlive: true } first && first != this)
-        {
-            IsLoadedLocalProfile = true;
-            return;
-        }
         startNewGame = KeyValues.GetInt(ForceDeleteProfileKey) == 1;
-        Log.Error("Checking local data: ....");
-        instance.Value = this;
-        Owner.KeepAcrossScenes();
+        // Informational: it goes to the debug channel, which is off outside development.
+        Log.Debug("Checking local data: ....");
         Engine.Time.TargetFrameRate = 60;
         if (startNewGame)
         {
             KeyValues.DeleteAll();
-            if (Engine.Storage.FolderExists("/Save")) Engine.Storage.DeleteFolder("/Save");
+            try { if (Engine.Storage.FolderExists("/Save")) Engine.Storage.DeleteFolder("/Save"); }
+            catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error($"The folder '{SaveFilePath}' could not be deleted: {e.Message}"); }
         }
         IsLoadedLocalProfile = true;
     }
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     /// <summary>Writes nothing: the record reaches storage with the profile on pause and quit.</summary>
     public void SaveData()

@@ -20,6 +20,9 @@ public class UIBoosterItem : Component
     public int amount;
     public bool boosterOpened;
 
+    /// <summary>The button's booster is the one selected.</summary>
+    public bool selected => boosterOpened;
+
     /// <summary>The level from which a booster can be used.</summary>
     public static int UnlockLevel(BoosterType type) => type switch
     {

@@ -24,6 +24,9 @@ public class UIBuyProps : Component
     public BoosterType currentBoosterType;
     public int currentBoosterPrice;
 
+    /// <summary>The popup is open (from a show until its close begins).</summary>
+    public bool isShow;
+
     CanvasGroup? contentGroup;
     UIImage? backdrop;
     Action? refresh;
@@ -64,6 +67,7 @@ public class UIBuyProps : Component
     /// <summary>Opens without choosing a booster.</summary>
     public void Show()
     {
+        isShow = true;
         Owner.SetActive(true);
         if (contentGroup != null) contentGroup.Alpha = 1f;
         FadeBackdrop(ExPanel.BackdropAlpha, null);
@@ -73,6 +77,7 @@ public class UIBuyProps : Component
 
     public void Show(BoosterType boosterType)
     {
+        isShow = true;
         Owner.SetActive(true);
         if (btnFree != null) btnFree.Interactable = AndroidSDKManager.Instance?.HasVideo() ?? false;
         if (contentGroup != null)
@@ -168,6 +173,7 @@ public class UIBuyProps : Component
 
     public void OnClose()
     {
+        isShow = false;
         FadeBackdrop(0f, () =>
         {
             Owner.SetActive(false);

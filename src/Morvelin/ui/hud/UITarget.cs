@@ -25,6 +25,9 @@ public class UITarget : Component
     public CanvasGroup? canvasGroup;
     public bool hide;
 
+    /// <summary>The bar has been told to fade out.</summary>
+    public bool isHidden => hide;
+
     readonly List<int> shown = new();
 
     /// <summary>The count each goal item shows from its flights, in the level's goal order.</summary>

@@ -22,8 +22,11 @@ public class UIOutOfMove : Component
     public UIButton? btnWatchVideo;
     public int outOfMoveTime;
 
-    /// <summary>The offer is on screen.</summary>
+    /// <summary>The offer is under way: announced, on screen, until its close begins.</summary>
     public bool isShow;
+
+    /// <summary>The last announcement was out of seconds rather than out of moves.</summary>
+    public bool noMoreTime;
 
     ExPanel? panel;
     UIImage? backdrop;
@@ -72,6 +75,8 @@ public class UIOutOfMove : Component
     /// <summary>Out of moves: the banner now, the offer 2.5 s later.</summary>
     public void Show()
     {
+        noMoreTime = false;
+        isShow = true;
         board = SceneObject.FindObjectOfType<Board>();
         if (board != null && !board.alreadyAnalyticsLevelFailed)
         {
@@ -85,6 +90,8 @@ public class UIOutOfMove : Component
     /// <summary>Out of seconds: the banner now, the offer 2.5 s later.</summary>
     public void ShowNoMoreTime()
     {
+        noMoreTime = true;
+        isShow = true;
         (board ?? SceneObject.FindObjectOfType<Board>())?.tipWordUI?.Show(UITipWord.WordNoMoreTime, 0f);
         PopupHost.For(this).CallLater(nameof(Show2), Show2, 2.5f);
     }

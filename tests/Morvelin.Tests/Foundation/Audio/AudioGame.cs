@@ -21,7 +21,7 @@ public sealed class AudioGame : IDisposable
         Boot = new SceneObject("Services");
         Audio = Boot.AddComponent(new AudioManager { bgmOff = bgmOff, soundOff = soundOff });
         Device = (SilentAudioDevice)AudioSystem.For(Engine).Device;
-        Log.Written += Record;
+        Engine.Log.Written += Record;
         Host.Step();
     }
 
@@ -34,7 +34,7 @@ public sealed class AudioGame : IDisposable
     public MusicSource Music => Audio.audioSourceBGM;
     public EffectSource Effects => Audio.audioSourceEffectSound;
 
-    /// <summary>Warnings naming <paramref name="path"/> (the log is shared by tests running side by side, so use a path of the test's own).</summary>
+    /// <summary>Warnings naming <paramref name="path"/>.</summary>
     public IReadOnlyList<string> WarningsAbout(string path)
     {
         lock (warnings) return warnings.Where(w => w.Contains($"'{path}'", StringComparison.Ordinal)).ToList();
@@ -66,7 +66,7 @@ public sealed class AudioGame : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= Record;
+        Engine.Log.Written -= Record;
         Game.Dispose();
     }
 }

@@ -15,8 +15,7 @@ public sealed class EffectsGame : IDisposable
 
     public EffectsGame()
     {
-        Log.EchoToConsole = false;
-        Host = new HeadlessHost(new EngineOptions { ReadEnvironment = false });
+        Host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, LogToConsole = false });
         var resources = Engine.Resources;
         resources.RegisterTemplate(SelfRecycling, root => Effect(root, selfRecycling: true));
         resources.RegisterTemplate(Plain, root => Effect(root, selfRecycling: false));

@@ -7,8 +7,7 @@ public class GameEffectsTests
 {
     static HeadlessHost GameWithContent()
     {
-        Log.EchoToConsole = false;
-        var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false });
+        var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, LogToConsole = false });
         GameContent.AttachTo(host.Engine);
         return host;
     }
