@@ -19,6 +19,7 @@ public sealed class GameContent
     {
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
+        PlayInterface.RegisterArt(pictures);
         GameEffects.Register(engine, pictures);
         BoardTemplates.Register(engine.Resources);
         pictures.AttachTo(engine);
@@ -27,6 +28,7 @@ public sealed class GameContent
         TurnSounds.Register(sounds);
         sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
+        PlayInterface.Register(engine.Resources);
         return new GameContent(pictures, sounds);
     }
 

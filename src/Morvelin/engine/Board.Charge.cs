@@ -31,7 +31,7 @@ public partial class Board
     /// <summary>Where the charge marker starts: the ring of the bottom bar, or below the board while no bar is shown.</summary>
     Vector3 ChargeRingPosition()
     {
-        if (bottomUI?.imageMagicToolProgress != null) return Util.GetUIItemPosition(bottomUI.imageMagicToolProgress);
+        if (bottomUI?.imageMagicToolProgress != null) return Util.GetUIItemPosition(bottomUI.imageMagicToolProgress.RectTransform);
         return Owner.Position - new Vector3(0f, nodeSize * (Row + 2) / 2f, 0f);
     }
 

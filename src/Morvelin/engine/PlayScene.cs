@@ -55,6 +55,7 @@ public static class PlayScene
 
         var boardObject = new SceneObject(engine, "Board");
         var board = boardObject.AddComponent(new Board { nodeSize = CellPitch });
+        PlayInterface.Build(engine, board);
         return board;
     }
 }

@@ -21,6 +21,21 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
     /// <summary>Hides the native ad box; this platform has none.</summary>
     public void HideNative() { }
 
+    /// <summary>Asks for a rewarded video; none is ever available here, so it answers false and grants nothing.</summary>
+    public bool ShowVideo(bool autoAddCoin, UIButton? btnVideo, string? adjustEventName, int coinCount) => false;
+
+    /// <summary>Asks for an interstitial ad for a page ("pause", "success", "failed"); this platform shows none.</summary>
+    public void ShowInterstitial(string page) { }
+
+    /// <summary>Reports a coin purchase by name ("prop_five_move", "prop_hammer"...); no effect in the game.</summary>
+    public void BuyProp(string propName) { }
+
+    /// <summary>Reports a won level; no effect in the game.</summary>
+    public void AnalyticsLevelFinish(int level) { }
+
+    /// <summary>Reports a failed level; no effect in the game.</summary>
+    public void AnalyticsLevelFailed(int level) { }
+
     /// <summary>Forwards a debug line to the native host; there is none.</summary>
     public void SLog(string message) { }
 

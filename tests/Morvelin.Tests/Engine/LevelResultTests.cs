@@ -19,7 +19,7 @@ public class LevelResultTests
         Assert.True(b.bonusCoinCount >= 4, $"coins {b.bonusCoinCount}");
         d.StepFor(1f);
         Assert.True(b.winUI!.isShow);
-        Assert.Equal(b.bonusCoinCount, b.topUI!.cointCount);
+        Assert.Equal(20 + b.bonusCoinCount, b.topUI!.cointCount);
         Assert.Empty(b.GetAllDestroyableSpecialItems());
         Assert.False(b.IsCallPending("FindMatches"));
         d.Host.AssertNoExceptions();

@@ -22,6 +22,9 @@ public sealed class UITipWord : Component
 
     public UIImage? imageWord;
 
+    /// <summary>The path of the last word shown.</summary>
+    public string? shownWord;
+
     protected override void Awake()
     {
         imageWord = Owner.Find("Image")?.GetComponent<UIImage>();
@@ -31,6 +34,7 @@ public sealed class UITipWord : Component
     /// <summary>Shows the word picture at <paramref name="wordPath"/> after <paramref name="delay"/> seconds.</summary>
     public void Show(string wordPath, float delay)
     {
+        shownWord = wordPath;
         if (imageWord == null) return;
         // The word pictures are painted sprites by path, read past the cache as the banner always did.
         var sprite = Engine.Resources.Load<Sprite>(wordPath);
@@ -48,6 +52,9 @@ public sealed class UITipWord : Component
             .AppendInterval(0.7f)
             .Append(word.TweenScale(0f, GrowSeconds).SetEase(Ease.InBack));
     }
+
+    /// <summary>Shows the word picture at <paramref name="wordPath"/> at once.</summary>
+    public void Show(string wordPath) => Show(wordPath, 0f);
 
     /// <summary>Plays the banner again with the picture it holds.</summary>
     public void Show()

@@ -54,6 +54,17 @@ public sealed class TextShadow : Component
     public UIText? shadow;
     public float Strength = 0.7f;
 
+    // A hidden label runs no late step, so its shadow is hidden and shown with it here.
+    protected override void OnDisable()
+    {
+        if (shadow != null && shadow.IsAlive) shadow.Owner.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (shadow != null && shadow.IsAlive && label != null) shadow.Owner.SetActive(label.Owner.ActiveInHierarchy);
+    }
+
     protected override void LateUpdate()
     {
         if (label == null || shadow == null) return;

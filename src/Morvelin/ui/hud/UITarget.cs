@@ -1,0 +1,180 @@
+using System.Numerics;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The goal bar: one item per level goal (its picture, the count still to collect, a tick once met), in a
+/// row centred on the bar. Pieces fly to the items; the shown count drops as each one lands.
+/// </summary>
+public class UITarget : Component
+{
+    public const string TargetItemTemplate = "Prefabs/UI/TargetItem";
+
+    public ObjectTemplate? targetItemUIPrefab;
+    public SceneObject? targetContainer;
+    public SceneObject? itemContainer;
+    public readonly List<SceneObject> targetItems = new();
+    public readonly Dictionary<GameTarget, SceneObject> typeGoDict = new();
+    public readonly Dictionary<GameTarget, UIText> dictTargetText = new();
+    public readonly Dictionary<GameTarget, int> dictTargetCount = new();
+    public float itemSize = 45f;
+    public float itemSpace = 19f;
+    public float spacing = 1.8f;
+    public float targetItemSize = 20f;
+    public CanvasGroup? canvasGroup;
+    public bool hide;
+
+    /// <summary>The bar has been told to fade out.</summary>
+    public bool isHidden => hide;
+
+    readonly List<int> shown = new();
+
+    /// <summary>The count each goal item shows from its flights, in the level's goal order.</summary>
+    public IReadOnlyList<int> shownAmounts
+    {
+        get
+        {
+            shown.Clear();
+            if (LevelLoader.Instance is { } level)
+                foreach (var goal in level.gameTargetData)
+                    if (dictTargetCount.TryGetValue(goal, out int n)) shown.Add(n);
+            return shown;
+        }
+    }
+
+    protected override void Awake()
+    {
+        targetItemUIPrefab = ResMgr.GetInstance()?.LoadAssetSync<ObjectTemplate>(TargetItemTemplate)
+            ?? Engine.Resources.Load<ObjectTemplate>(TargetItemTemplate);
+        targetContainer = Owner.Find("Container") ?? Owner;
+        itemContainer = Owner.Find("ItemContainer") ?? MakeItemContainer();
+        canvasGroup = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+    }
+
+    SceneObject MakeItemContainer()
+    {
+        var o = new SceneObject("ItemContainer", Owner);
+        if (Owner.GetComponent<RectTransform>() != null) o.AddComponent<RectTransform>();
+        return o;
+    }
+
+    protected override void Update()
+    {
+        if (hide && canvasGroup != null && canvasGroup.Alpha > 0f)
+            canvasGroup.Alpha = Math.Max(0f, canvasGroup.Alpha - 3f * Engine.Time.DeltaSeconds);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var item in targetItems)
+            if (item.IsAlive) SceneObject.Destroy(item);
+    }
+
+    /// <summary>Builds the goal bar from the level's goals; called once when the board starts.</summary>
+    public void Init()
+    {
+        var goals = LevelLoader.Instance?.gameTargetData;
+        if (goals == null || goals.Count == 0 || targetItemUIPrefab == null || itemContainer == null) return;
+        float step = itemSize + itemSpace;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            var item = targetItemUIPrefab.Instantiate(itemContainer);
+            var icon = item.Find("Icon")?.GetComponent<UIImage>();
+            var sprite = Pictures.TemplateSprite(Engine, goal.spritePath);
+            // A goal without a picture still gets its counter: failing here would stop the board's start.
+            if (sprite == null) Log.Error("The goal picture '" + goal.spritePath + "' is missing.");
+            if (icon != null) icon.Sprite = sprite;
+            var text = CountText(item);
+            if (text != null) text.Text = UITop.Number(goal.amount);
+            targetItems.Add(item);
+            typeGoDict[goal] = item;
+            if (text != null) dictTargetText[goal] = text;
+            dictTargetCount[goal] = goal.amount;
+            item.LocalPosition = new Vector3(i * step, 0f, 0f);
+            if (goal.type == GameTargetType.Bear && icon != null) icon.RectTransform.SizeDelta = new Vector2(35, 55);
+        }
+        itemContainer.LocalPosition -= new Vector3((goals.Count - 1) * step / 2f, 0f, 0f);
+    }
+
+    /// <summary>Redraws every counter from the goals' amounts; a met goal shows its tick.</summary>
+    public void UpdateTargetAmount()
+    {
+        var goals = LevelLoader.Instance?.gameTargetData;
+        if (goals == null) return;
+        for (int i = 0; i < targetItems.Count && i < goals.Count; i++)
+        {
+            var item = targetItems[i];
+            int a = goals[i].amount;
+            var text = CountText(item);
+            if (a > 0)
+            {
+                if (text != null)
+                {
+                    if (int.TryParse(text.Text, out int showing) && a < showing) item.GetComponent<Animator>()?.SetTrigger("OnCollect");
+                    text.Text = UITop.Number(a);
+                }
+            }
+            else Complete(item, text);
+        }
+    }
+
+    /// <summary>One flight of the goal arrived: its shown count drops by one.</summary>
+    public void UpdateTargetAmount(GameTarget target)
+    {
+        if (!dictTargetText.TryGetValue(target, out var text)) return;
+        lock (dictTargetCount)
+        {
+            int c = dictTargetCount[target] - 1;
+            dictTargetCount[target] = c;
+            text.Text = UITop.Number(c);
+            var item = text.Owner.Parent;
+            item?.GetComponent<Animator>()?.SetTrigger("OnCollect");
+            if (c <= 0 && item != null) Complete(item, text);
+        }
+    }
+
+    // The count label; its shadow copy (drawn first) follows it.
+    static UIText? CountText(SceneObject item) => item.Find("Count")?.GetComponent<UIText>() ?? item.GetComponentInChildren<UIText>();
+
+    static void Complete(SceneObject item, UIText? text)
+    {
+        var tick = item.Find("Image");
+        if (tick == null || tick.ActiveSelf) return;
+        item.GetComponent<Animator>()?.SetBool("OnComplete", true);
+        tick.SetActive(true);
+        text?.Owner.SetActive(false);
+    }
+
+    /// <summary>Where a goal's item stands in the world: the centre of its rectangle.</summary>
+    public Vector3 GetTargetItemPosition(GameTarget wantTarget)
+    {
+        var item = typeGoDict[wantTarget];
+        return item.GetComponent<RectTransform>() is { } rect ? Util.GetUIItemPosition(rect) : item.Position;
+    }
+
+    public Vector3 GetTargetPosition(int wantTarget) => TargetPosition(g => (int)g.type == wantTarget);
+
+    public Vector3 GetTargetPosition(int wantTarget, int color) => TargetPosition(g => (int)g.type == wantTarget && g.color == color);
+
+    Vector3 TargetPosition(Predicate<GameTarget> match)
+    {
+        var goals = LevelLoader.Instance?.gameTargetData ?? new List<GameTarget>();
+        int k = goals.FindIndex(match);
+        int n = goals.Count;
+        var p = (targetContainer ?? Owner).Position;
+        float d = targetItemSize + spacing;
+        float dx = n switch
+        {
+            2 => k == 0 ? -spacing / 2f : k == 1 ? spacing / 2f : 0f,
+            3 => k switch { 0 => -spacing, 2 => spacing, _ => 0f },
+            4 => k switch { 0 => -d, 1 => -2 * d, 2 => d, 3 => 2 * d, _ => 0f },
+            _ => 0f,
+        };
+        return p + new Vector3(dx, 0f, 0f);
+    }
+
+    /// <summary>The bonus phase begins: the bar fades out.</summary>
+    public void Hide() => hide = true;
+}
