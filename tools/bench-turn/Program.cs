@@ -15,9 +15,10 @@ Log.EchoToConsole = false;
 
 string Rows(Func<int, int, string> cell) =>
     string.Join("\n", Enumerable.Range(0, 9).Select(r => string.Join(",", Enumerable.Range(0, 9).Select(c => cell(r, c)))));
+// Map rows end in a comma: the map's reader drops a last value that has none.
 string Level(string tool = "") =>
     "[config]\n[row_count]9[row_count]\n[column_count]9[column_count]\n[color_count]5[color_count]\n[moves_total]99999[moves_total]\n[config]\n"
-    + "[screen]\n[map]\n" + Rows((_, _) => "1") + "\n[map]\n[symbol]\n" + Rows((_, _) => "*") + "\n[symbol]\n"
+    + "[screen]\n[map]\n" + Rows((_, _) => "1").Replace("\n", ",\n") + ",\n[map]\n[symbol]\n" + Rows((_, _) => "*") + "\n[symbol]\n"
     + (tool.Length > 0 ? "[tool]" + tool + "[tool]\n" : "") + "[screen]\n[target]\n[target_s0]99999[target_s0]\n[target]\n";
 
 var thread = Process.GetCurrentProcess();
