@@ -49,3 +49,53 @@ public sealed class NeighbourDamageTests
         d.Host.AssertNoExceptions();
     }
 }
+
+/// <summary>The bomb a second reshuffle within 10 s adds: drawn from plain cells only, and never a hang.</summary>
+public sealed class ReshuffleBombTests
+{
+    static void Reshuffle(BoardDriver d)
+    {
+        var b = d.Board;
+        b.lastNoMatchTime = d.Engine.Time.GameSeconds - 1f; // the last reshuffle was a second ago
+        // The bomb is placed at once, before the pieces shrink away.
+        b.StartSequence(b.NoMatchesRegenerateCoroutine());
+    }
+
+    [Fact]
+    public void A_second_reshuffle_within_ten_seconds_turns_one_plain_cookie_into_a_bomb_and_spares_goal_pieces()
+    {
+        using var d = EffectTimingTests.Start(EffectTimingTests.Level(new[]
+        {
+            "X,A,0,1,2",
+            "1,2,0,1,2",
+            "0,1,X,A,1",
+            "1,2,0,1,2",
+            "2,0,1,2,0",
+        }));
+        Assert.Equal(GameState.WaitUserSwap, d.Board.state);
+        Reshuffle(d);
+        Assert.Equal(GameState.NoMatchesRegenerate, d.Board.state);
+        var cells = d.Board.nodes.Select(n => n.item is { IsAlive: true } p ? BoardDriver.KindCode(p) : "__").ToList();
+        // The piece takes the first colour's bomb picture and kind and keeps its own colour.
+        Assert.Equal(1, d.Board.nodes.Count(n => n.item is { IsAlive: true, type: ItemType.Cookie1BombBreaker }));
+        Assert.Equal("C1", cells[0]);
+        Assert.Equal("S1", cells[1]);
+        Assert.Equal("C1", cells[12]);
+        Assert.Equal("S1", cells[13]);
+        d.StepFor(1.5f);
+        Assert.Equal(GameState.WaitUserSwap, d.Board.state);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_board_without_a_plain_cookie_gets_no_bomb_and_the_reshuffle_ends()
+    {
+        // Breakers everywhere: a move remains (a tap fires one), and no cell is a plain cookie.
+        using var d = EffectTimingTests.Start(EffectTimingTests.Level(new[] { "0,1,2", "1,2,0", "2,0,1" }, tool: "1,1,1,1,1,1,1,1,1"));
+        Reshuffle(d);
+        Assert.DoesNotContain(d.Board.nodes, n => n.item?.type == ItemType.Cookie1BombBreaker);
+        d.StepFor(1.5f);
+        Assert.Equal(GameState.WaitUserSwap, d.Board.state);
+        d.Host.AssertNoExceptions();
+    }
+}
