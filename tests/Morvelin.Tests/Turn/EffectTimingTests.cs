@@ -75,4 +75,25 @@ public sealed class EffectTimingTests
         d.Board.SetRainbowCombie(run);
         Assert.All(run.Where(p => p != first), p => Assert.Equal(ItemType.None, p.next));
     }
+
+    // The pair at (2,1) and (2,2) of a 5 x 5 board fires; what the player hears on the way to a still board.
+    [Theory]
+    [InlineData("5,1", new[] { "sound_rainbow_fly", "sound_tool_same_blast_2", "sound_tool_line", "sound_drop" })] // rainbow and row breaker
+    [InlineData("4,1", new[] { "sound_tool_bomb_line", "sound_drop" })] // bomb and row breaker: the big cross
+    [InlineData("5,5", new[] { "sound_tool_samesame", "sound_tool_bomb1", "sound_drop" })] // two rainbows
+    [InlineData("4,4", new[] { "sound_tool_bomb1", "sound_drop" })] // two bombs
+    public void A_special_pair_is_heard(string pair, string[] heard)
+    {
+        var tool = string.Join(",", Enumerable.Range(0, 25).Select(k => k == 11 ? pair.Split(',')[0] : k == 12 ? pair.Split(',')[1] : "0"));
+        using var d = Start(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }, tool));
+        var audio = new SceneObject(d.Engine, "Audio");
+        audio.KeepAcrossScenes();
+        audio.AddComponent<AudioManager>();
+        d.Host.Step();
+        var device = (SilentAudioDevice)AudioSystem.For(d.Engine).Device;
+        d.Drag(2, 1, 0, 1);
+        d.Settle();
+        foreach (var clip in heard) Assert.Contains(clip, device.Started);
+        d.Host.AssertNoExceptions();
+    }
 }
