@@ -19,6 +19,7 @@ public sealed class DevelopmentSwap : Component
     public long StillFrame { get; private set; } = -1;
 
     float builtAt = -1f;
+    Board? board;
 
     /// <summary>"r,c,dir" with dir one of up, down, left, right.</summary>
     public static (int row, int column, int dRow, int dColumn) Parse(string text)
@@ -38,7 +39,8 @@ public sealed class DevelopmentSwap : Component
 
     protected override void Update()
     {
-        var board = SceneObject.FindObjectOfType<Board>();
+        // Looked up once: a search of every object each frame would weigh on the frames it measures.
+        if (board == null || !board.IsAlive) board = SceneObject.FindObjectOfType<Board>();
         if (board == null || !board.IsBuilt) return;
         float now = Engine.Time.GameSeconds;
         if (builtAt < 0) builtAt = now;
