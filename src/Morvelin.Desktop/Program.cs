@@ -6,8 +6,12 @@ var options = new EngineOptions();
 string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
 int? level = null;
+string? levelFile = null;
+(int, int, int, int)? swap = null;
 // The game's own options: --level N opens level N (the player's next level by default),
-// --preview popup|loading shows a piece of the interface on its own.
+// --preview popup|loading shows a piece of the interface on its own. For development: --level-file PATH
+// plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
+// left or right once the board stands still, --shots DIR writes a PNG every 100 ms.
 var gameOptions = new Dictionary<string, Func<string, string?>>
 {
     ["--level"] = value =>
@@ -23,11 +27,29 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
         preview = value;
         return null;
     },
+    ["--level-file"] = value =>
+    {
+        if (!File.Exists(value)) return $"--level-file names no file: '{value}'.";
+        levelFile = value;
+        return null;
+    },
+    ["--swap"] = value =>
+    {
+        try { swap = DevelopmentSwap.Parse(value); }
+        catch (ArgumentException e) { return "--swap: " + e.Message; }
+        return null;
+    },
+    ["--shots"] = value =>
+    {
+        desktop.ShotsFolder = value;
+        return null;
+    },
 };
 if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage + " [--level N] [--preview popup|loading]");
+    Console.Error.WriteLine(CommandLine.Usage
+        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
@@ -44,7 +66,18 @@ engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
 if (preview != null) UiPreview.Start(engine, preview);
-else PlayStart.OpenLevel(engine, level);
+else
+{
+    if (levelFile != null) PlayStart.UseLevelText(engine, level ??= 1, File.ReadAllText(levelFile));
+    if (swap is var (r, c, dr, dc))
+    {
+        var dev = new SceneObject(engine, "DevelopmentSwap");
+        dev.KeepAcrossScenes();
+        var s = dev.AddComponent<DevelopmentSwap>();
+        (s.row, s.column, s.dRow, s.dColumn) = (r, c, dr, dc);
+    }
+    PlayStart.OpenLevel(engine, level);
+}
 var host = new DesktopHost(engine, desktop);
 host.Run();
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)

@@ -67,6 +67,14 @@ public static class PlayStart
     /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
     /// (the player's next level when null) in the play scene.
     /// </summary>
+    /// <summary>Makes <paramref name="text"/> the level file of <paramref name="level"/> (a development aid).</summary>
+    public static void UseLevelText(Engine engine, int level, string text)
+    {
+        var crlf = text.Replace("\r\n", "\n").Replace("\n", "\r\n");
+        var path = ConfigReader.configPath + ConfigReader.FileName(level);
+        engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(crlf)));
+    }
+
     public static void OpenLevel(Engine engine, int? level)
     {
         PlayScene.Register(engine);
