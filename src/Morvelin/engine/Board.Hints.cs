@@ -266,7 +266,12 @@ public partial class Board
             var owner = p.Owner;
             owner.TweenScale(Vector3.Zero, 0.8f).SetEase(Ease.InBack).OnComplete(() =>
             {
+                // A match or blast that took the piece meanwhile ends it itself, counting it.
+                if (p.destroying) return;
+                // The piece may have fallen on since it was listed: free the cell it stands on now.
+                if (p.node is { } at && at.item == p) at.item = null;
                 if (n.item == p) n.item = null;
+                DroppingItemList.Remove(p);
                 SceneObject.Destroy(owner);
             });
         }
