@@ -146,6 +146,26 @@ public class BoosterChargeTests
     }
 
     [Fact]
+    public void A_charge_marker_whose_cookie_is_hit_during_the_flight_still_leaves_a_rainbow_there()
+    {
+        using var d = Driver(Level());
+        StepToPlay(d);
+        foreach (var p in d.Board.GetListItem()) p!.type = ItemType.Cookie1RowBreaker;
+        var cookie = Make(d, 0, 0, ItemType.Cookie2, 2);
+        d.Board.MagicChargeNeed = 200;
+        d.Board.ChargePoint = 200;
+        Assert.True(d.Board.inMagicCharging);
+        // The cookie's destruction outlasts the marker's flight.
+        cookie.destroyTime = 3f;
+        cookie.Destroy(false, true);
+        d.Host.StepUntil(() => !d.Board.inMagicCharging, 500, "the marker");
+        Assert.True(cookie.destroying);
+        d.Host.StepUntil(() => !cookie.IsAlive, 500, "the cookie's destruction");
+        Assert.Equal(ItemType.CookieRainbow, d.Cell(0, 0).item?.type);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
     public void The_gift_box_never_comes_without_a_video_and_is_tried_once()
     {
         using var d = Driver(Level());
