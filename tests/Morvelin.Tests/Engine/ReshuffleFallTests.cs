@@ -30,3 +30,22 @@ public class ReshuffleFallTests
         Assert.False(d.Board.swapLock);
     }
 }
+
+public class StoneHintTests
+{
+    // The only three of a colour around a cell are around a falling stone, which no swap moves.
+    const string AroundAStone =
+        "2,1,3,1\n" +
+        "0,0,0,2\n" +
+        "3,0,1,3\n" +
+        "1,2,3,0";
+
+    [Fact]
+    public void A_falling_stone_is_never_the_piece_a_hint_moves_so_a_board_without_a_swap_is_reshuffled()
+    {
+        using var d = Driver(Level(AroundAStone, moves: 10, screen: LevelText.Block("move_static_stone", LevelText.Digits(4, 4, (1, 1, 1)))));
+        Assert.True(d.Cell(1, 1).item!.type.IsMoveStaticStone());
+        Assert.False(d.Board.GetHintByColor());
+        Assert.Empty(d.Board.hintItems);
+    }
+}
