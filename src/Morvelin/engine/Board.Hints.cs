@@ -116,7 +116,7 @@ public partial class Board
                 for (int r = 0; r < rows; r++)
                 {
                     var x = GetNode(r, k);
-                    if (x?.item == null || !x.item.Movable()) continue;
+                    if (x?.item == null || !CanBeSwapped(x.item)) continue;
                     foreach (var (mr, mc, ar, ac, br, bc, wall) in HintPatterns)
                     {
                         var mover = GetNode(r + mr, k + mc);
@@ -164,18 +164,18 @@ public partial class Board
         hintItems.Clear();
         if (around.Count == 3)
         {
-            if (h < v && !around[0].piece.Movable()) return false;
-            if (v < h && !around[2].piece.Movable()) return false;
+            if (h < v && !CanBeSwapped(around[0].piece)) return false;
+            if (v < h && !CanBeSwapped(around[2].piece)) return false;
             foreach (var (p, _) in around) hintItems.Add(p);
             return true;
         }
         if (around.Count == 4)
         {
             Item left = around[0].piece, right = around[1].piece, top = around[2].piece, bottom = around[3].piece;
-            if (left.Movable()) hintItems.AddRange(new[] { left, top, bottom });
-            else if (right.Movable()) hintItems.AddRange(new[] { right, top, bottom });
-            else if (top.Movable()) hintItems.AddRange(new[] { left, right, top });
-            else if (bottom.Movable()) hintItems.AddRange(new[] { left, right, bottom });
+            if (CanBeSwapped(left)) hintItems.AddRange(new[] { left, top, bottom });
+            else if (CanBeSwapped(right)) hintItems.AddRange(new[] { right, top, bottom });
+            else if (CanBeSwapped(top)) hintItems.AddRange(new[] { left, right, top });
+            else if (CanBeSwapped(bottom)) hintItems.AddRange(new[] { left, right, bottom });
             else return false;
             return true;
         }
@@ -185,9 +185,13 @@ public partial class Board
     public void CheckHintNode(Node? node, int color, bool needMove)
     {
         var p = node?.item;
-        if (p == null || p.color != color || (needMove && !p.Movable()) || !p.Matchable()) return;
+        if (p == null || p.color != color || (needMove && !CanBeSwapped(p)) || !p.Matchable()) return;
         hintItems.Add(p);
     }
+
+    // A falling stone moves (it falls) but no swap ever moves it: a hint built on swapping it is no move,
+    // and a board whose only such "move" it is would never be reshuffled.
+    static bool CanBeSwapped(Item p) => p.Movable() && p.type.Swapable();
 
     public void Hint() => StartSequence(CheckHint());
 
@@ -266,7 +270,12 @@ public partial class Board
             var owner = p.Owner;
             owner.TweenScale(Vector3.Zero, 0.8f).SetEase(Ease.InBack).OnComplete(() =>
             {
+                // A match or blast that took the piece meanwhile ends it itself, counting it.
+                if (p.destroying) return;
+                // The piece may have fallen on since it was listed: free the cell it stands on now.
+                if (p.node is { } at && at.item == p) at.item = null;
                 if (n.item == p) n.item = null;
+                DroppingItemList.Remove(p);
                 SceneObject.Destroy(owner);
             });
         }
