@@ -176,7 +176,7 @@ public partial class Node
         obj.LocalPosition = Vector3.Zero;
         var piece = Attach(obj);
         if (obj.GetComponent<Animator>() == null)
-            obj.AddComponent(new Animator { Controller = Engine.Resources.Load<AnimatorController>("Animations/col0") });
+            obj.AddComponent(new Animator { Controller = Engine.Resources.Load<AnimatorController>(BoardTemplates.PieceAnimator) });
         piece.type = type;
         piece.color = color;
         piece.layerNumber = layerNumber;

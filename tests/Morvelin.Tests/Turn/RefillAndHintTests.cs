@@ -96,4 +96,45 @@ public sealed class RefillAndHintTests
         Assert.True(b.GetHintByRainbow() || b.GetHintByColRowBomb() || b.GetHintByColor());
         d.Host.AssertNoExceptions();
     }
+    [Fact]
+    public void After_the_hint_interval_the_hint_pieces_wiggle_and_a_tap_puts_them_back_at_rest()
+    {
+        using var d = Drive(Level(new[] { "0,0,1,2", "1,2,0,1", "2,1,2,0", "1,2,1,2" }));
+        var b = d.Board;
+        var warnings = new List<string>();
+        d.Engine.Log.Written += (level, line) => { if (level >= LogLevel.Warning) warnings.Add(line); };
+        b.SetNextHintTime();
+        d.StepFor(b.hintInterval - 0.5f);
+        Assert.DoesNotContain(b.hintItems, p => p.m_Animator?.IsPlaying == true && p.m_Animator.CurrentStateName == "HintShake");
+
+        // Past the interval the search finds the move, and the frames after it play the wiggle.
+        float widest = 0f;
+        bool shaking = false;
+        for (int f = 0; f < 150; f++)
+        {
+            d.Host.Step();
+            foreach (var p in b.hintItems)
+                widest = MathF.Max(widest, MathF.Abs(p.Owner.LocalRotation));
+            shaking |= b.inShakeAnim;
+        }
+        Assert.Equal(new[] { "1,2", "0,1", "0,0" }, HintCells(b));
+        Assert.All(b.hintItems, p => Assert.Equal("HintShake", p.m_Animator!.CurrentStateName));
+        Assert.True(widest > 5f, $"the hint pieces turned at most {widest} degrees");
+        Assert.True(shaking);
+        Assert.Empty(warnings);
+
+        // A round ends at rest and the next one follows while the hint stands.
+        d.StepFor(BoardTemplates.HintShakeLength * 2);
+        Assert.All(b.hintItems, p => Assert.True(p.m_Animator!.IsPlaying));
+
+        // Stopped mid-wiggle, every piece stands straight again.
+        while (b.hintItems.All(p => MathF.Abs(p.Owner.LocalRotation) < 1f)) d.Host.Step();
+        var pieces = b.hintItems.ToArray();
+        b.SetNextHintTime();
+        b.StopHintAnim();
+        d.StepFor(0.5f);
+        Assert.All(pieces, p => Assert.Equal(0f, p.Owner.LocalRotation));
+        Assert.Empty(warnings);
+        d.Host.AssertNoExceptions();
+    }
 }
