@@ -95,7 +95,7 @@ public static class BoardTemplates
         }
         resources.RegisterTemplate(Configure.NoneTilePrefabPath, root => root.AddComponent<Tile>());
         resources.RegisterTemplate(Configure.NodePrefabPath, root => root.AddComponent<Node>());
-        resources.RegisterTemplate(Configure.Mask, _ => { });
+        resources.RegisterTemplate(Configure.Mask, root => root.AddComponent<SpriteMask>());
         resources.RegisterTemplate(Configure.NodeBlurMaskPrefabPath, root => BlurMask(root, resources));
         for (int colour = 0; colour < 6; colour++)
         {

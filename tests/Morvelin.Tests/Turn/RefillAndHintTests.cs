@@ -137,4 +137,34 @@ public sealed class RefillAndHintTests
         Assert.Empty(warnings);
         d.Host.AssertNoExceptions();
     }
+    [Fact]
+    public void Pieces_entering_from_above_show_only_inside_the_cells_masks()
+    {
+        using var d = Drive(Level(new[] { "0,0,1,0,2", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }));
+        var b = d.Board;
+        foreach (var node in b.nodes)
+        {
+            var mask = node.Owner.Find("Mask")?.GetComponent<SpriteMask>();
+            Assert.NotNull(mask);
+            Assert.Equal(new Rect(-b.nodeSize / 2, -b.nodeSize / 2, b.nodeSize, b.nodeSize), mask.Area);
+        }
+        d.Drag(0, 2, 1, 0);
+        bool sawEntering = false;
+        for (int f = 0; f < 300; f++)
+        {
+            d.Host.Step();
+            foreach (var p in b.DroppingItemList)
+            {
+                if (p.Owner.Position.Y <= p.node!.WorldPosition().Y + 0.01f) continue;
+                sawEntering = true;
+                Assert.All(p.Owner.GetComponentsInChildren<Renderer>(includeInactive: true),
+                    r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction));
+            }
+        }
+        Assert.True(sawEntering);
+        d.Settle();
+        Assert.All(b.nodes, n => Assert.All(n.item!.Owner.GetComponentsInChildren<Renderer>(includeInactive: true),
+            r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction)));
+        d.Host.AssertNoExceptions();
+    }
 }
