@@ -231,6 +231,12 @@ public partial class Node
         var piece = obj.GetComponent<Item>() ?? obj.AddComponent<Item>();
         if (obj.GetComponent<BoxCollider2D>() == null) obj.AddComponent(new BoxCollider2D { Size = new Vector2(1.28f, 1.28f) });
         piece.node = this;
+        // A piece made to fall in moves before its first frame: it falls by the board's values from the start.
+        if (board != null)
+        {
+            piece.speed = board.speed;
+            piece.gravity = board.gravity;
+        }
         piece.spriteRenderer ??= obj.GetComponent<SpriteRenderer>();
         return piece;
     }

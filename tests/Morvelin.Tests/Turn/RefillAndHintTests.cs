@@ -167,4 +167,27 @@ public sealed class RefillAndHintTests
             r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction)));
         d.Host.AssertNoExceptions();
     }
+    [Fact]
+    public void A_piece_falls_by_the_boards_speed_and_gravity_from_the_frame_it_is_made()
+    {
+        using var d = Drive(Level(new[] { "0,1,2", "1,2,0", "2,0,1" }));
+        var b = d.Board;
+        Assert.Equal((8f, 4f), (b.speed, b.gravity));
+        b.speed = 5f;
+        b.gravity = 1f;
+        var cell = d.Cell(0, 1);
+        var old = cell.item!;
+        cell.item = null;
+        SceneObject.DestroyNow(old.Owner);
+        var made = cell.SpawnItemByRatioDict()!;
+        Assert.Equal((5f, 1f), (made.speed, made.gravity));
+        float startY = made.Owner.Position.Y;
+        d.Host.Step();
+        // One frame of fall: the speed grows by gravity x dt, then the piece moves by it.
+        float dt = d.Engine.Time.DeltaSeconds;
+        Assert.Equal(5f + 1f * dt, made.speed, 4);
+        Assert.Equal(startY - (5f + dt) * dt, made.Owner.Position.Y, 4);
+        d.Settle();
+        d.Host.AssertNoExceptions();
+    }
 }
