@@ -79,6 +79,9 @@ public static class BoardTemplates
     /// <summary>How long a cell's flash lasts when its piece is blown away.</summary>
     public const float BlurLength = 0.45f;
 
+    /// <summary>The animator every piece gets that needs one: the layered remakes, and the hint's pieces.</summary>
+    public const string PieceAnimator = "Animations/col0";
+
     public static void Register(ResourceRegistry resources)
     {
         foreach (var (path, picture) in pictures)
@@ -92,7 +95,7 @@ public static class BoardTemplates
         }
         resources.RegisterTemplate(Configure.NoneTilePrefabPath, root => root.AddComponent<Tile>());
         resources.RegisterTemplate(Configure.NodePrefabPath, root => root.AddComponent<Node>());
-        resources.RegisterTemplate(Configure.Mask, _ => { });
+        resources.RegisterTemplate(Configure.Mask, root => root.AddComponent<SpriteMask>());
         resources.RegisterTemplate(Configure.NodeBlurMaskPrefabPath, root => BlurMask(root, resources));
         for (int colour = 0; colour < 6; colour++)
         {
@@ -100,7 +103,7 @@ public static class BoardTemplates
             resources.RegisterTemplate(Configure.timebombPrefix + k, root => TimeBomb(root, resources, k));
         }
         resources.RegisterTemplate(Configure.FireflyBoxPrefab, root => FireflyBox(root, resources));
-        resources.Add("Animations/col0", StillController());
+        resources.Add(PieceAnimator, PieceController());
     }
 
     // A soft white flash over the cell that fades out and hides itself.
@@ -145,10 +148,26 @@ public static class BoardTemplates
         }
     }
 
-    static AnimatorController StillController()
+    /// <summary>Length of one hint round: a short wiggle, then a rest before the next one.</summary>
+    public const float HintShakeLength = 1.5f;
+    public const float HintWiggleLength = 0.6f;
+
+    // A piece's animator: at rest, or wiggling to show the hint. Entering Idle puts the turn back once and
+    // then the animator sleeps, so a swap or a stopped hint never leaves a piece tilted and a resting piece
+    // costs nothing. The hint touches only the turn, so falls, swaps and scale punches move the piece as
+    // usual while it plays; the board starts it again each time a round ends while the hint stands.
+    static AnimatorController PieceController()
     {
         var controller = new AnimatorController("col0") { DefaultState = "Idle" };
-        controller.AddState("Idle", 0f, loop: true);
+        controller.AddState("Idle", 0f).Motion = new MotionClip().Rotate(0f, 0f);
+        var shake = controller.AddState("HintShake", HintShakeLength);
+        var wiggle = new MotionClip { Smooth = true }.Rotate(0f, 0f);
+        float[] swings = { 14f, -14f, 10f, -10f, 6f, -4f };
+        for (int k = 0; k < swings.Length; k++)
+            wiggle.Rotate(HintWiggleLength * (k + 1) / (swings.Length + 1), swings[k]);
+        shake.Motion = wiggle.Rotate(HintWiggleLength, 0f).Rotate(HintShakeLength, 0f);
+        shake.AddEvent(0f, "OnShakeHintStart").AddEvent(HintWiggleLength, "OnShakeHintComplete");
+        shake.Next = "Idle";
         return controller;
     }
 }

@@ -9,7 +9,8 @@ namespace Morvelin;
 // shows it after a while without a touch, and the reshuffle of a board that has no move.
 public partial class Board
 {
-    const string HintAnimatorController = "Animations/col0";
+    const string HintAnimatorController = BoardTemplates.PieceAnimator;
+    const string HintShakeState = "HintShake";
     const string NoMoveLog = "Can't Regenerate Because There some item dropping";
 
     public void SetNextHintTime()
@@ -35,17 +36,26 @@ public partial class Board
             {
                 var animator = p.Owner.AddComponent<Animator>();
                 animator.Controller = Engine.Resources.Load<AnimatorController>(HintAnimatorController);
+                animator.On("OnShakeHintStart", OnShakeHintStart);
+                animator.On("OnShakeHintComplete", OnShakeHintComplete);
                 p.m_Animator = animator;
             }
+            // A round under way goes on: restarting it every frame would hold the piece still.
+            if (p.m_Animator.CurrentStateName == HintShakeState && p.m_Animator.IsPlaying) continue;
             p.m_Animator.Stop();
-            p.m_Animator.CrossFade("HintShake", 0f);
+            p.m_Animator.CrossFade(HintShakeState, 0f);
         }
     }
 
     public void StopHintAnim()
     {
         foreach (var p in hintItems)
-            if (p != null && p.IsAlive) p.m_Animator?.Stop();
+        {
+            if (p == null || !p.IsAlive || p.m_Animator is not { } animator) continue;
+            animator.Stop();
+            // Back to rest, so a piece stopped mid-wiggle is not left tilted.
+            if (animator.Controller?.HasState("Idle") == true) animator.Play("Idle");
+        }
     }
 
     public void OnShakeHintStart() => inShakeAnim = true;
