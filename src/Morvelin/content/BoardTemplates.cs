@@ -91,7 +91,7 @@ public static class BoardTemplates
             {
                 root.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(picture) });
                 extra?.Invoke(root);
-            });
+            }, rootSprite: picture);
         }
         resources.RegisterTemplate(Configure.NoneTilePrefabPath, root => root.AddComponent<Tile>());
         resources.RegisterTemplate(Configure.NodePrefabPath, root => root.AddComponent<Node>());

@@ -41,6 +41,10 @@ public class GoalCollectionTests
         d.Board.CollectItem(piece);
         Assert.Equal(4, Goal(d, GameTargetType.Cookie).amount);
         Assert.Single(d.Board.listFlyingCollectableItem);
+        // The copy shows the cookie of the piece's colour, as the piece's template does.
+        var copy = d.Board.listFlyingCollectableItem[0].GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Configure.SpritePath + "f2", copy.Sprite?.Name);
+        Assert.DoesNotContain(d.LogLines, l => l.StartsWith("path is null"));
         Assert.Equal(5, shown.shownAmounts[0]);
         d.Host.StepUntil(() => d.Board.listFlyingCollectableItem.Count == 0, 500, "the flight");
         Assert.Equal(4, shown.shownAmounts[0]);
