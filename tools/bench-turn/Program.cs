@@ -9,8 +9,10 @@ using Morvelin.Runtime;
 // With --desktop: the same turn in a window (under Xvfb on a server) after headless warm-up turns, the CPU
 // time of each frame's game work and drawing from the swap to a still board (goal: 99th percentile under 4 ms).
 // Usage: bench-turn [seconds of play] [two-rainbow turns measured] [--no-drawn-pass] [--desktop]
-double playSeconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
-int rainbowRuns = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
+// The numbers are the arguments that are not switches, so "--desktop" alone runs with the defaults.
+var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+double playSeconds = numbers.Length > 0 ? double.Parse(numbers[0], CultureInfo.InvariantCulture) : 5;
+int rainbowRuns = numbers.Length > 1 ? int.Parse(numbers[1], CultureInfo.InvariantCulture) : 10;
 Log.EchoToConsole = false;
 
 string Rows(Func<int, int, string> cell) =>

@@ -12,6 +12,8 @@ internal sealed class FrameRenderer
         public DrawOrder Key;
         public Renderer? Renderer;
         public Canvas? Canvas;
+        // The registration the entry was listed under: a renderer enabled again since is a new entry.
+        public int Registration;
     }
 
     // Made once: sorting with a comparer object wraps it in a new delegate on every call.
@@ -20,8 +22,13 @@ internal sealed class FrameRenderer
     readonly Presentation presentation;
     readonly CanvasWalker walker = new();
     readonly DrawContext ctx;
+    // Last frame's draw list in its order; the next frame starts from it, so a steady scene is already
+    // sorted and a few moved keys cost a few steps instead of a full sort.
     Item[] items = new Item[256];
     int count;
+    Item[] spare = new Item[256];
+    int stamp;
+    Item[] pointerItems = new Item[16];
 
     public FrameRenderer(Presentation presentation)
     {
@@ -50,7 +57,7 @@ internal sealed class FrameRenderer
         ctx.Backend = backend;
         ctx.Reset();
         ctx.WorldToPixels = view.WorldToPixels();
-        Collect(includeRenderers: true);
+        CollectFrame();
         bool maskAreaMade = false;
         for (int i = 0; i < count; i++)
         {
@@ -75,8 +82,6 @@ internal sealed class FrameRenderer
             {
                 presentation.Engine.ReportException(e, $"drawing '{(item.Renderer as Component ?? item.Canvas)?.Owner.Name}'");
             }
-            item.Renderer = null;
-            item.Canvas = null;
         }
         ctx.Flush();
         ctx.SetClip(null);
@@ -85,18 +90,30 @@ internal sealed class FrameRenderer
 
     // The masks' area as a few whole-pixel rectangles that do not overlap (a rectangular board is one).
     readonly List<PixelRect> maskArea = new();
+    // Each mask's whole-pixel rectangle when the area was last joined: while none moves, the area stands.
+    readonly List<PixelRect> maskRects = new();
 
     void MakeMaskArea(in System.Numerics.Matrix3x2 worldToPixels)
     {
-        maskArea.Clear();
         var masks = presentation.masks;
+        bool same = maskRects.Count == masks.Count;
         for (int i = 0; i < masks.Count; i++)
         {
             var r = masks[i].PixelArea(worldToPixels);
             float x = MathF.Round(r.X), y = MathF.Round(r.Y);
             var whole = new PixelRect(x, y, MathF.Round(r.Right) - x, MathF.Round(r.Bottom) - y);
-            if (whole.Width > 0 && whole.Height > 0) AddToMaskArea(whole);
+            if (i < maskRects.Count)
+            {
+                if (maskRects[i] != whole) { same = false; maskRects[i] = whole; }
+            }
+            else maskRects.Add(whole);
         }
+        if (maskRects.Count > masks.Count) maskRects.RemoveRange(masks.Count, maskRects.Count - masks.Count);
+        if (same) return;
+
+        maskArea.Clear();
+        foreach (var whole in maskRects)
+            if (whole.Width > 0 && whole.Height > 0) AddToMaskArea(whole);
         // Side by side in one band, then the same span in touching bands.
         for (bool merged = true; merged;)
         {
@@ -167,41 +184,113 @@ internal sealed class FrameRenderer
                 }
             }
         }
-        for (int i = start; i < end; i++)
-        {
-            items[i].Renderer = null;
-            Stats.WorldRenderers++;
-        }
+        Stats.WorldRenderers += end - start;
         return end;
     }
 
     /// <summary>The canvases that sort on their own, front-most first, for the pointer.</summary>
     public void FrontToBackCanvases(List<Canvas> into)
     {
-        Collect(includeRenderers: false);
-        for (int i = count - 1; i >= 0; i--) into.Add(items[i].Canvas!);
-        for (int i = 0; i < count; i++) items[i].Canvas = null;
-    }
-
-    internal CanvasWalker Walker => walker;
-
-    void Collect(bool includeRenderers)
-    {
-        count = 0;
         var layers = presentation.SortingLayers;
-        if (includeRenderers)
-        {
-            var renderers = presentation.renderers;
-            for (int i = 0; i < renderers.Count; i++) Add(new Item { Key = DrawOrder.Of(renderers[i], layers), Renderer = renderers[i] });
-        }
         var canvases = presentation.canvases;
+        int n = 0;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.SortsOnItsOwn) continue;
-            Add(new Item { Key = DrawOrder.Of(c, layers), Canvas = c });
+            if (n == pointerItems.Length) Array.Resize(ref pointerItems, n * 2);
+            pointerItems[n++] = new Item { Key = DrawOrder.Of(c, layers), Canvas = c };
         }
-        items.AsSpan(0, count).Sort(itemOrder);
+        pointerItems.AsSpan(0, n).Sort(itemOrder);
+        for (int i = n - 1; i >= 0; i--) into.Add(pointerItems[i].Canvas!);
+        Array.Clear(pointerItems, 0, n);
+    }
+
+    internal CanvasWalker Walker => walker;
+
+    // The frame's draw list: last frame's entries that are still shown, in last frame's order, then the
+    // ones that came since; every key taken afresh, then sorted. The keys are all different (the
+    // registration breaks every tie), so however it is sorted the order is the same.
+    void CollectFrame()
+    {
+        var layers = presentation.SortingLayers;
+        var renderers = presentation.renderers;
+        var canvases = presentation.canvases;
+        int listed = ++stamp;
+        int placed = ++stamp;
+        for (int i = 0; i < renderers.Count; i++) renderers[i].drawStamp = listed;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].SortsOnItsOwn) canvases[i].drawStamp = listed;
+
+        (spare, items) = (items, spare);
+        int previous = count;
+        count = 0;
+        for (int i = 0; i < previous; i++)
+        {
+            ref var old = ref spare[i];
+            if (old.Renderer is { } r)
+            {
+                if (r.drawStamp == listed && r.registration == old.Registration)
+                {
+                    r.drawStamp = placed;
+                    Add(new Item { Key = DrawOrder.Of(r, layers), Renderer = r, Registration = r.registration });
+                }
+            }
+            else if (old.Canvas is { } c && c.drawStamp == listed && c.registration == old.Registration)
+            {
+                c.drawStamp = placed;
+                Add(new Item { Key = DrawOrder.Of(c, layers), Canvas = c, Registration = c.registration });
+            }
+            old = default;
+        }
+        int kept = count;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.drawStamp != listed) continue;
+            r.drawStamp = placed;
+            Add(new Item { Key = DrawOrder.Of(r, layers), Renderer = r, Registration = r.registration });
+        }
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.drawStamp != listed) continue;
+            c.drawStamp = placed;
+            Add(new Item { Key = DrawOrder.Of(c, layers), Canvas = c, Registration = c.registration });
+        }
+        Sort(kept);
+    }
+
+    // Insertion from the front while the list is nearly in order (a few keys changed, a few entries
+    // new); past a budget of moves, the full sort.
+    void Sort(int kept)
+    {
+        var span = items.AsSpan(0, count);
+        // Many new entries (the first frame, a scene just loaded) go straight to the full sort.
+        if (count - kept > 32 + count / 8)
+        {
+            span.Sort(itemOrder);
+            return;
+        }
+        long budget = 4L * count + 64;
+        for (int i = 1; i < span.Length; i++)
+        {
+            if (span[i - 1].Key.CompareTo(span[i].Key) <= 0) continue;
+            var moving = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Key.CompareTo(moving.Key) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+                if (--budget < 0)
+                {
+                    span[j + 1] = moving;
+                    span.Sort(itemOrder);
+                    return;
+                }
+            }
+            span[j + 1] = moving;
+        }
     }
 
     void Add(in Item item)

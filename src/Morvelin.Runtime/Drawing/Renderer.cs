@@ -7,6 +7,8 @@ namespace Morvelin.Runtime;
 public abstract class Renderer : Component
 {
     internal int registration;
+    // Set by the frame renderer while it builds its draw list.
+    internal int drawStamp;
 
     public string SortingLayer { get; set; } = "Default";
     public int SortingOrder { get; set; }

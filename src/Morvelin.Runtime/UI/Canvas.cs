@@ -12,6 +12,8 @@ namespace Morvelin.Runtime;
 public sealed class Canvas : Component
 {
     internal int registration;
+    // Set by the frame renderer while it builds its draw list.
+    internal int drawStamp;
 
     public Vector2 ReferenceResolution { get; set; } = new(480, 800);
 

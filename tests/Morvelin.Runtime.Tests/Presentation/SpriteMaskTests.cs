@@ -59,4 +59,28 @@ public class SpriteMaskTests
         // each after the big one within a rectangle, as their order asks.
         Assert.Equal(["big", "small", "big"], backend.Drawn);
     }
+
+    [Fact]
+    public void The_clip_follows_a_mask_that_moves_and_stays_while_it_does_not()
+    {
+        using var f = new UiFixture();
+        var backend = new RecordingBackend();
+        f.Engine.Presentation.Backend = backend;
+        var mask = new SceneObject("Mask") { LocalPosition = Vector3.Zero };
+        mask.AddComponent<SpriteMask>();
+        Sprite("piece", new Vector2(0, 0), masked: true);
+        PixelRect Clip() => backend.Clips.First(c => c != null)!.Value;
+        f.Host.Step();
+        var first = Clip();
+        backend.Clips.Clear();
+        f.Host.Step();
+        Assert.Equal(first, Clip());
+
+        backend.Clips.Clear();
+        mask.LocalPosition = new Vector3(0.5f, 0, 0);
+        f.Host.Step();
+        var moved = Clip();
+        Assert.True(moved.X > first.X, $"{first} -> {moved}");
+        Assert.Equal(first.Width, moved.Width);
+    }
 }
