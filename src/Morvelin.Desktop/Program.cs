@@ -6,8 +6,11 @@ var options = new EngineOptions();
 string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
 int? level = null;
+int? progress = null;
+string? panel = null;
 // The game's own options: --level N opens level N (the player's next level by default),
-// --preview popup|loading shows a piece of the interface on its own.
+// --preview popup|loading shows a piece of the interface on its own; for a look at the level's
+// interface, --progress N makes level N the player's newest and --panel opens a level popup.
 var gameOptions = new Dictionary<string, Func<string, string?>>
 {
     ["--level"] = value =>
@@ -15,6 +18,19 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > GameInfo.LevelCount)
             return $"--level takes a level number from 1 to {GameInfo.LevelCount}, not '{value}'.";
         level = n;
+        return null;
+    },
+    ["--progress"] = value =>
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > GameInfo.LevelCount)
+            return $"--progress takes a level number from 1 to {GameInfo.LevelCount}, not '{value}'.";
+        progress = n;
+        return null;
+    },
+    ["--panel"] = value =>
+    {
+        if (Array.IndexOf(DevelopmentPanel.Names, value) < 0) return $"--panel takes {string.Join(", ", DevelopmentPanel.Names)}, not '{value}'.";
+        panel = value;
         return null;
     },
     ["--preview"] = value =>
@@ -27,7 +43,7 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
 if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage + " [--level N] [--preview popup|loading]");
+    Console.Error.WriteLine(CommandLine.Usage + " [--level N] [--progress N] [--panel pause|outofmove|win|fail] [--preview popup|loading]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
@@ -44,7 +60,11 @@ engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, desktop: true);
 if (preview != null) UiPreview.Start(engine, preview);
-else PlayStart.OpenLevel(engine, level);
+else
+{
+    if (panel != null) DevelopmentPanel.Attach(engine, panel);
+    PlayStart.OpenLevel(engine, level, progress);
+}
 var host = new DesktopHost(engine, desktop);
 host.Run();
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)

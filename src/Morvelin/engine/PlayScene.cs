@@ -65,9 +65,10 @@ public static class PlayStart
 {
     /// <summary>
     /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
-    /// (the player's next level when null) in the play scene.
+    /// (the player's next level when null) in the play scene. <paramref name="progress"/>, when given, makes
+    /// that level the player's newest first (a development look at a level's tutorial).
     /// </summary>
-    public static void OpenLevel(Engine engine, int? level)
+    public static void OpenLevel(Engine engine, int? level, int? progress = null)
     {
         PlayScene.Register(engine);
         var services = new SceneObject(engine, "Services");
@@ -80,6 +81,7 @@ public static class PlayStart
         var loader = services.AddComponent<LevelLoader>();
         ApiSingleton<GameController>.Instance.RequestLoadLocalProfileUser();
         if (player.gameData == null) player.GetNewGameData();
+        if (progress is int newest) player.LevelProgress = Math.Clamp(newest, 1, player.totalLevelNum);
         int number = Math.Clamp(level ?? player.LevelProgress, 1, player.totalLevelNum);
         loader.LoadLevel(number);
         engine.Scenes.Load(Configure.LevelPlay);

@@ -1,0 +1,58 @@
+using Morvelin;
+using Morvelin.Runtime;
+
+/// <summary>
+/// A development look at a level popup: "--panel pause|outofmove|win|fail" opens that panel on the
+/// level once its goal popup has gone, as the board would.
+/// </summary>
+static class DevelopmentPanel
+{
+    public static readonly string[] Names = ["pause", "outofmove", "win", "fail"];
+
+    /// <summary>Seconds after the level's start: the goal popup has left and the board is still.</summary>
+    const float Delay = 3.5f;
+
+    public static void Attach(Engine engine, string panel)
+    {
+        engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name != Configure.LevelPlay) return;
+            new SceneObject(engine, "DevelopmentPanel").AddComponent(new Opener { panel = panel });
+        };
+    }
+
+    sealed class Opener : Component
+    {
+        public string panel = "";
+
+        protected override void Start() => CallLater(nameof(Open), Open, Delay);
+
+        void Open()
+        {
+            var board = SceneObject.FindObjectOfType<Board>();
+            if (board == null) return;
+            switch (panel)
+            {
+                case "pause":
+                    board.pauseUI?.Show();
+                    break;
+                case "outofmove":
+                    board.state = GameState.GameFailed;
+                    board.stopTimer = true;
+                    if (board.timeMode) { board.TimeLeft = 0; board.outofmoveUI?.ShowNoMoreTime(); }
+                    else { board.MoveLeft = 0; board.outofmoveUI?.Show(); }
+                    break;
+                case "win":
+                    board.AddScore(board.targetScore * 3 / 4);
+                    board.OneKeyPassGame();
+                    board.star = 2;
+                    break;
+                case "fail":
+                    board.state = GameState.GameFailed;
+                    board.stopTimer = true;
+                    board.failedUI?.Show();
+                    break;
+            }
+        }
+    }
+}
