@@ -149,6 +149,10 @@ public static class BoardTemplates
     {
         var controller = new AnimatorController("col0") { DefaultState = "Idle" };
         controller.AddState("Idle", 0f, loop: true);
+        // The hint's shake: the pieces of a possible move wobble until the player touches the board.
+        controller.AddState("HintShake", 1.2f, loop: true).Motion = new MotionClip { Smooth = true }
+            .Scale(0f, 1f).Scale(0.15f, 1.12f).Scale(0.3f, 0.95f).Scale(0.45f, 1.06f).Scale(0.6f, 1f).Scale(1.2f, 1f)
+            .Rotate(0f, 0f).Rotate(0.1f, 8f).Rotate(0.25f, -8f).Rotate(0.4f, 5f).Rotate(0.55f, 0f).Rotate(1.2f, 0f);
         return controller;
     }
 }

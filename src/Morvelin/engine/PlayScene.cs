@@ -72,6 +72,10 @@ public static class PlayStart
     {
         PlayScene.Register(engine);
         var services = new SceneObject(engine, "Services");
+        // The boot object's services: the resource cache and the panel manager the level's on-demand
+        // panels open through (the store, the level-info panel, the reward list).
+        services.AddComponent<ResMgr>();
+        services.AddComponent<UIManager>();
         var player = services.AddComponent<GameDataManager>();
         services.AddComponent<GameModel>();
         services.AddComponent<AudioManager>();
