@@ -8,9 +8,13 @@ var desktop = new DesktopOptions { Title = GameInfo.Title };
 int? level = null;
 int? progress = null;
 string? panel = null;
+string? levelFile = null;
+(int, int, int, int)? swap = null;
 // The game's own options: --level N opens level N (the player's next level by default),
-// --preview popup|loading shows a piece of the interface on its own; for a look at the level's
-// interface, --progress N makes level N the player's newest and --panel opens a level popup.
+// --preview popup|loading shows a piece of the interface on its own. For development: --level-file PATH
+// plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
+// left or right once the board stands still, --shots DIR writes a PNG every 100 ms, --progress N makes
+// level N the player's newest and --panel pause|outofmove|win|fail opens that popup once the level started.
 var gameOptions = new Dictionary<string, Func<string, string?>>
 {
     ["--level"] = value =>
@@ -39,11 +43,30 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
         preview = value;
         return null;
     },
+    ["--level-file"] = value =>
+    {
+        if (!File.Exists(value)) return $"--level-file names no file: '{value}'.";
+        levelFile = value;
+        return null;
+    },
+    ["--swap"] = value =>
+    {
+        try { swap = DevelopmentSwap.Parse(value); }
+        catch (ArgumentException e) { return "--swap: " + e.Message; }
+        return null;
+    },
+    ["--shots"] = value =>
+    {
+        desktop.ShotsFolder = value;
+        return null;
+    },
 };
 if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage + " [--level N] [--progress N] [--panel pause|outofmove|win|fail] [--preview popup|loading]");
+    Console.Error.WriteLine(CommandLine.Usage
+        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
+        + " [--progress N] [--panel pause|outofmove|win|fail]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
@@ -62,6 +85,14 @@ using var audio = AudioSystem.Open(engine, desktop: true);
 if (preview != null) UiPreview.Start(engine, preview);
 else
 {
+    if (levelFile != null) PlayStart.UseLevelText(engine, level ??= 1, File.ReadAllText(levelFile));
+    if (swap is var (r, c, dr, dc))
+    {
+        var dev = new SceneObject(engine, "DevelopmentSwap");
+        dev.KeepAcrossScenes();
+        var s = dev.AddComponent<DevelopmentSwap>();
+        (s.row, s.column, s.dRow, s.dColumn) = (r, c, dr, dc);
+    }
     if (panel != null) DevelopmentPanel.Attach(engine, panel);
     PlayStart.OpenLevel(engine, level, progress);
 }

@@ -137,6 +137,15 @@ public static class Player
             d.StepFor(PressSpacing);
             return true;
         }
+        // A tutorial that came up after the first move may teach a swap that no longer matches; a person
+        // follows the hand anyway, and the taught swap ends the tutorial whether it matches or not.
+        if (help is { Count: >= 2 } && tried.Add((-2, -2, -2, -2)))
+        {
+            var (from, to) = (help[1], help[0]);
+            d.Drag((int)from.X, (int)from.Y, (int)(to.X - from.X), (int)(to.Y - from.Y));
+            d.StepFor(PressSpacing);
+            return true;
+        }
         // No swap plays: a line breaker or bomb fires on a double tap, which spends a move too.
         foreach (var n in board.nodes)
         {

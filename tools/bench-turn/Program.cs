@@ -1,60 +1,196 @@
 using System.Diagnostics;
+using System.Globalization;
 using Morvelin;
 using Morvelin.Runtime;
 
-// Headless play: swaps found by the hint search, each followed to a still board, counted in frames a second;
-// then the heaviest turn, two rainbows on a full 9 x 9 board, from the swap to a still board, in CPU time.
+// Headless play on one thread: a swap that makes a run, then every frame to a still board, repeated, counted
+// in frames a second (goal 20,000). Then the heaviest turn, two rainbows on a full 9 x 9 board, from the swap
+// to a still board, in CPU time after warm-up turns (goal under 50 ms).
+// With --desktop: the same turn in a window (under Xvfb on a server) after headless warm-up turns, the CPU
+// time of each frame's game work and drawing from the swap to a still board (goal: 99th percentile under 4 ms).
+// Usage: bench-turn [seconds of play] [two-rainbow turns measured] [--no-drawn-pass] [--desktop]
+double playSeconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 5;
+int rainbowRuns = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
 Log.EchoToConsole = false;
-string Rows(int n, Func<int, int, int> colour) =>
-    string.Join("\n", Enumerable.Range(0, n).Select(r => string.Join(",", Enumerable.Range(0, n).Select(c => colour(r, c)))));
-string Level(string symbols, string tool = "") =>
-    "[config]\n[row_count]9[row_count]\n[column_count]9[column_count]\n[color_count]5[color_count]\n[moves_total]9999[moves_total]\n[config]\n"
-    + "[screen]\n[map]\n" + Rows(9, (_, _) => 1) + "\n[map]\n[symbol]\n" + Rows(9, (_, _) => -1).Replace("-1", "*") + "\n[symbol]\n"
-    + (tool.Length > 0 ? "[tool]" + tool + "[tool]\n" : "") + "[screen]\n[target]\n[target_s0]9999[target_s0]\n[target]\n";
 
-using (var d = BoardDriver.FromText(Level(""), 11))
+string Rows(Func<int, int, string> cell) =>
+    string.Join("\n", Enumerable.Range(0, 9).Select(r => string.Join(",", Enumerable.Range(0, 9).Select(c => cell(r, c)))));
+// Map rows end in a comma: the map's reader drops a last value that has none.
+string Level(string tool = "") =>
+    "[config]\n[row_count]9[row_count]\n[column_count]9[column_count]\n[color_count]5[color_count]\n[moves_total]99999[moves_total]\n[config]\n"
+    + "[screen]\n[map]\n" + Rows((_, _) => "1").Replace("\n", ",\n") + ",\n[map]\n[symbol]\n" + Rows((_, _) => "*") + "\n[symbol]\n"
+    + (tool.Length > 0 ? "[tool]" + tool + "[tool]\n" : "") + "[screen]\n[target]\n[target_s0]99999[target_s0]\n[target]\n";
+
+var thread = Process.GetCurrentProcess();
+var twoRainbows = string.Join(",", Enumerable.Range(0, 81).Select(k => k == 40 || k == 41 ? "5" : "0"));
+if (args.Contains("--desktop")) return Desktop.Run(Level(twoRainbows), rainbowRuns);
+
+using (var d = BoardDriver.FromText(Level(), 11))
 {
     d.StepFor(2.5f);
     d.Settle();
-    long frames = 0;
-    var watch = Stopwatch.StartNew();
-    int swaps = 0;
-    while (watch.Elapsed.TotalSeconds < 5)
+    int offset = 0;
+    Play(d, 2, ref offset); // warm-up: the code reaches its optimised form
+    foreach (bool draw in args.Contains("--no-drawn-pass") ? new[] { false } : new[] { false, true })
     {
-        var b = d.Board;
-        if (!b.GetHintByColor() || b.hintItems.Count < 1) { d.Host.Step(); frames++; continue; }
-        var mover = b.hintItems[0].node!;
-        var partner = b.hintItems[1].node!;
-        // the mover goes to the cell next to the two partners
-        var target = FindTarget(b, mover, b.hintItems[1], b.hintItems[2]);
-        if (target == null) { d.Host.Step(); frames++; continue; }
-        d.Drag(mover.i, mover.j, target.i - mover.i, target.j - mover.j);
+        d.Engine.Presentation.DrawsFrames = draw;
+        var (frames, swaps, idle, wall, cpu) = Play(d, playSeconds, ref offset);
+        Console.WriteLine($"headless play{(draw ? ", frames drawn to the null back end" : "")}: {frames / wall:F0} frames a second ({frames / cpu:F0} per CPU second); "
+            + $"{swaps} swaps, {frames} frames, {idle} frames without a move, score {d.Board.score}");
+        if (swaps == 0) throw new InvalidOperationException("The move picker made no swap.");
+    }
+    d.Host.AssertNoExceptions();
+}
+
+(long frames, int swaps, int idle, double wall, double cpu) Play(BoardDriver d, double seconds, ref int offset)
+{
+    long frames = 0;
+    int swaps = 0, idle = 0;
+    thread.Refresh();
+    var cpuStart = thread.TotalProcessorTime;
+    var watch = Stopwatch.StartNew();
+    while (watch.Elapsed.TotalSeconds < seconds)
+    {
+        var move = Moves.Pick(d.Board, offset++);
+        if (move == null)
+        {
+            // No move: the end of the turn reshuffles; let it run.
+            d.Host.Step();
+            frames++;
+            idle++;
+            continue;
+        }
+        var (r, c, dr, dc) = move.Value;
+        d.Drag(r, c, dr, dc);
         frames += 4 + d.Settle();
         swaps++;
     }
-    Console.WriteLine($"headless play: {frames / watch.Elapsed.TotalSeconds:F0} frames a second ({swaps} swaps, {frames} frames)");
+    thread.Refresh();
+    return (frames, swaps, idle, watch.Elapsed.TotalSeconds, (thread.TotalProcessorTime - cpuStart).TotalSeconds);
 }
 
-var tool = string.Join(",", Enumerable.Range(0, 81).Select(k => k == 40 || k == 41 ? "5" : "0"));
-using (var d = BoardDriver.FromText(Level("", tool), 12))
+// Two rainbows side by side at (4,4) and (4,5); the first runs warm the code, the rest are measured.
+var tool = twoRainbows;
+var used = new List<double>();
+for (int run = 0; run < 3 + rainbowRuns; run++)
 {
+    using var d = BoardDriver.FromText(Level(tool), (ulong)(12 + run));
+    d.Engine.Presentation.DrawsFrames = false;
     d.StepFor(2.5f);
     d.Settle();
-    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+    GC.Collect();
+    thread.Refresh();
+    var cpu = thread.TotalProcessorTime;
+    var watch = Stopwatch.StartNew();
     d.Drag(4, 4, 0, 1);
     int frames = 4 + d.Settle();
-    var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-    Console.WriteLine($"two rainbows on 9 x 9: {used.TotalMilliseconds:F1} ms of CPU over {frames} frames");
+    watch.Stop();
+    thread.Refresh();
+    double ms = (thread.TotalProcessorTime - cpu).TotalMilliseconds;
+    if (run < 3) continue;
+    used.Add(ms);
+    if (run == 3) Console.WriteLine($"two rainbows on 9 x 9: {frames} frames from the swap to a still board ({frames * 10} ms of game time)");
+    Console.WriteLine($"  turn {run - 2}: {ms:F1} ms CPU, {watch.Elapsed.TotalMilliseconds:F1} ms wall");
+    d.Host.AssertNoExceptions();
+}
+used.Sort();
+if (used.Count > 0) Console.WriteLine($"two rainbows on 9 x 9 after 3 warm-up turns: median {used[used.Count / 2]:F1} ms CPU, max {used[^1]:F1} ms (goal < 50 ms)");
+return 0;
+
+static class Moves
+{
+    /// <summary>
+    /// A swap of two movable neighbours that lines up three of a colour, searched from a cell that moves on
+    /// every call so play wanders over the board; none when there is none.
+    /// </summary>
+    public static (int r, int c, int dr, int dc)? Pick(Board b, int offset)
+    {
+        int rows = b.Row, columns = b.Column, cells = rows * columns;
+        for (int k = 0; k < cells; k++)
+        {
+            int at = (k + offset * 7) % cells, r = at / columns, c = at % columns;
+            if (!Movable(b, r, c)) continue;
+            foreach (var (dr, dc) in new[] { (0, 1), (1, 0), (0, -1), (-1, 0) })
+            {
+                int r2 = r + dr, c2 = c + dc;
+                if (!Movable(b, r2, c2) || Colour(b, r, c) == Colour(b, r2, c2)) continue;
+                if (Walled(b, r, c, dr, dc)) continue;
+                if (Lines(b, r2, c2, Colour(b, r, c), (r, c)) || Lines(b, r, c, Colour(b, r2, c2), (r2, c2))) return (r, c, dr, dc);
+            }
+        }
+        return null;
+    }
+
+    static bool Movable(Board b, int r, int c) =>
+        b.GetNode(r, c)?.item is { } p && p.IsAlive && p.Movable() && p.Matchable() && p.movableOil == null && p.node?.lockScript == null;
+
+    static int Colour(Board b, int r, int c) => b.GetNode(r, c)?.item is { } p && p.Matchable() ? p.color : -1;
+
+    static bool Walled(Board b, int r, int c, int dr, int dc)
+    {
+        var n = b.GetNode(r, c)!;
+        return (dc == 1 && n.rightBar) || (dc == -1 && n.leftBar) || (dr == 1 && n.bottomBar) || (dr == -1 && n.topBar);
+    }
+
+    // Would a piece of this colour at (r, c) stand in a run of three, the cell it leaves not counted?
+    static bool Lines(Board b, int r, int c, int colour, (int r, int c) left)
+    {
+        if (colour < 0) return false;
+        int Same(int dr, int dc)
+        {
+            int n = 0;
+            for (int rr = r + dr, cc = c + dc; (rr, cc) != left && Colour(b, rr, cc) == colour; rr += dr, cc += dc) n++;
+            return n;
+        }
+        return Same(0, 1) + Same(0, -1) >= 2 || Same(1, 0) + Same(-1, 0) >= 2;
+    }
 }
 
-static Node? FindTarget(Board b, Node mover, Item a, Item c)
+static class Desktop
 {
-    foreach (var n in new[] { mover.TopNeighbor(), mover.BottomNeighbor(), mover.leftNeighbor(), mover.RightNeighbor() })
+    public static int Run(string levelText, int warmUps)
     {
-        if (n == null) continue;
-        var na = a.node!; var nc = c.node!;
-        bool row = n.i == na.i && n.i == nc.i, col = n.j == na.j && n.j == nc.j;
-        if (row || col) return n;
+        for (int k = 0; k < Math.Max(1, warmUps); k++)
+        {
+            using var d = BoardDriver.FromText(levelText, (ulong)(40 + k));
+            d.StepFor(2.5f);
+            d.Settle();
+            d.Drag(4, 4, 0, 1);
+            d.Settle();
+        }
+        var engine = new Engine(new EngineOptions { Seed = 12, ReadEnvironment = false, DataFolder = Path.Combine(Path.GetTempPath(), "morvelin-bench-turn") });
+        engine.MakeCurrent(processWide: true);
+        // As the boot screen does before any level: every picture painted and every sound rendered.
+        GameContent.AttachTo(engine).MakeAll();
+        PlayStart.UseLevelText(engine, 1, levelText);
+        var dev = new SceneObject(engine, "DevelopmentSwap");
+        dev.KeepAcrossScenes();
+        var swap = dev.AddComponent<DevelopmentSwap>();
+        (swap.row, swap.column, swap.dRow, swap.dColumn) = (4, 4, 0, 1);
+        PlayStart.OpenLevel(engine, 1);
+        var times = new List<(long frame, double ms)>();
+        var host = new DesktopHost(engine, new DesktopOptions
+        {
+            Title = "Morvelin turn bench",
+            Frames = 5000,
+            FrameMeasured = ms =>
+            {
+                times.Add((engine.Time.FrameCount, ms));
+                if (ms > 3 && swap.SwapFrame > 0 && Environment.GetEnvironmentVariable("BENCH_SLOW") != null)
+                    Console.WriteLine($"  slow frame {engine.Time.FrameCount - swap.SwapFrame}: {ms:F2} ms, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+                if (swap.StillFrame > 0) engine.App.RequestQuit();
+            },
+        });
+        host.Run();
+        if (swap.SwapFrame < 0 || swap.StillFrame < 0)
+        {
+            Console.WriteLine("The swap did not run to a still board.");
+            return 1;
+        }
+        var turn = times.Where(t => t.frame >= swap.SwapFrame && t.frame <= swap.StillFrame).Select(t => t.ms).OrderBy(t => t).ToArray();
+        double median = turn[turn.Length / 2], p99 = turn[(int)(turn.Length * 0.99)], max = turn[^1];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"desktop, two rainbows on 9 x 9 after {Math.Max(1, warmUps)} headless warm-up turns: {turn.Length} frames from the swap to a still board; median {median:F2} ms, p99 {p99:F2} ms, max {max:F2} ms of game work and drawing a frame (goal p99 < 4 ms)"));
+        return 0;
     }
-    return null;
 }

@@ -38,6 +38,8 @@ public sealed class EngineOptions
 public sealed class Engine
 {
     static readonly AsyncLocal<Engine?> local = new();
+    // Process-wide on purpose: the desktop program runs one game, and threads it did not start (the sound
+    // device, thread-pool callbacks) must still find it. Tests and tools use the per-flow slot above.
     static Engine? global;
 
     public Engine(EngineOptions? options = null)

@@ -73,7 +73,17 @@ public sealed class Presentation
         Events.Process(Input.FrameEvents);
     }
 
-    void OnDraw() => Frame.Draw();
+    /// <summary>
+    /// Off, a frame lays out its canvases (hit tests still see them) but sorts and draws nothing: a headless
+    /// player that only simulates saves the cost. On by default.
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
+    void OnDraw()
+    {
+        if (DrawsFrames) Frame.Draw();
+        else Frame.LayoutCanvases(View);
+    }
 }
 
 /// <summary>Shortcuts from an engine to its presentation.</summary>

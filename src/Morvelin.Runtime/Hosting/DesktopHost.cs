@@ -20,6 +20,11 @@ public sealed class DesktopOptions
     /// <summary>Write the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Write a PNG of the frame into this folder every <see cref="ShotIntervalMs"/> of game time (a recording).</summary>
+    public string? ShotsFolder { get; set; }
+
+    public int ShotIntervalMs { get; set; } = 100;
+
     /// <summary>Told how long each frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
     public Action<double>? FrameMeasured { get; set; }
 }
@@ -74,6 +79,8 @@ public sealed class DesktopHost
 
         var watch = Stopwatch.StartNew();
         long last = 0;
+        long nextShotMs = engine.Time.GameMs;
+        int shots = 0;
         int frames = 0;
         bool paused = false;
         int fps = engine.Time.TargetFrameRate;
@@ -108,6 +115,11 @@ public sealed class DesktopHost
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
                 if (lastFrame && options.ScreenshotPath != null) ScreenshotWritten = SaveScreenshot(options.ScreenshotPath);
+                if (options.ShotsFolder != null && engine.Time.GameMs >= nextShotMs)
+                {
+                    SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png"));
+                    nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
+                }
                 Raylib.EndDrawing();
                 if (lastFrame) break;
             }

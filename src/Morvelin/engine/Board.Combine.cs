@@ -249,17 +249,21 @@ public partial class Board
         if (first?.node == null) return;
         var right = first.node.RightNeighbor();
         var below = first.node.BottomNeighbor();
+        // One walk: the first piece beside it or under it decides, across the run.
         foreach (var p in combine)
-            if (p.node == right && right != null) { first.Next = Item.GetColumnBreaker(first.type); return; }
-        foreach (var p in combine)
-            if (p.node == below && below != null) { first.Next = Item.GetRowBreaker(first.type); return; }
+        {
+            if (p.node == null) continue;
+            if (p.node == right) { first.Next = Item.GetColumnBreaker(first.type); return; }
+            if (p.node == below) { first.Next = Item.GetRowBreaker(first.type); return; }
+        }
     }
 
     public void SetBombBreakerCombine(List<List<Item>> list)
     {
         foreach (var inner in list)
+            if (FirstMarked(inner) != null) return;
+        foreach (var inner in list)
         {
-            if (FirstMarked(inner) != null) continue;
             foreach (var p in inner)
             {
                 if (p.node == null || p.next != ItemType.None) continue;

@@ -47,6 +47,8 @@ public partial class Board
                 if (blur.Find("Sprite")?.GetComponent<SpriteRenderer>() is { } r) r.SortingOrder = 2;
                 node.goBlur = blur;
             }
+        builtRows = rows;
+        builtColumns = columns;
     }
 
     /// <summary>The cell's position relative to the board: the grid is centred on the board, row 0 on top.</summary>
@@ -54,10 +56,15 @@ public partial class Board
         new(nodeSize * (1 - Column) * 0.5f + nodeSize * j, nodeSize * (Row - 1) * 0.5f - nodeSize * i, 0f);
 
     /// <summary>The cell at (row, column), or none off the board.</summary>
+    // The grid's size as the cells were made: the cells' look-up is the board's hottest path, and asking the
+    // level for its size each time costs more than the look-up itself.
+    int builtRows = -1, builtColumns = -1;
+
     public Node? GetNode(int row, int column)
     {
-        int columns = Column;
-        if (row < 0 || column < 0 || row >= Row || column >= columns) return null;
+        int rows = builtRows, columns = builtColumns;
+        if (rows < 0) { rows = Row; columns = Column; }
+        if (row < 0 || column < 0 || row >= rows || column >= columns) return null;
         int index = column + row * columns;
         return index < nodes.Count ? nodes[index] : null;
     }

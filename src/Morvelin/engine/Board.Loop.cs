@@ -39,7 +39,10 @@ public partial class Board
         }
         if (inRainbowDestroy || moveLeft < 1) return;
         if (now > nextHintTime) PlayHintAnim();
-        if (input.PointerPressed && Pointer.IsOverUI) return;
+        // Over the interface nothing below is taken; the hit test runs only on a frame that brings input.
+        bool anyInput = input.PointerPressed || input.PointerReleased || input.BackPressed
+            || input.WasKeyPressed(Key.R) || input.WasKeyPressed(Key.Up);
+        if (anyInput && Pointer.IsOverUI) return;
         if (input.BackPressed && !inNewbieHelp)
         {
             if (state is GameState.BonusTime or GameState.GameFailed or GameState.GameWin) return;
@@ -220,7 +223,7 @@ public partial class Board
                 goal.amount--;
                 if (IsLevelComplete())
                 {
-                    matchCount = 0;
+                    // The end-of-turn counter is left alone: only a cascade that raised it lowers it.
                     // One repeat by name, cancelled with the board.
                     CancelCall(nameof(FindMatches));
                     CallRepeating(nameof(FindMatches), FindMatches, 0f, 0.5f);

@@ -132,7 +132,6 @@ public partial class Board
                             if (cloth) target.node?.FootclothSpread();
                         });
                         yield return null; // the frame after a launch adds no time
-                        continue;
                     }
                 }
                 yield return null;
@@ -222,8 +221,7 @@ public partial class Board
                             if (!target.IsButterfly() && !target.IsTimebomb() && !target.IsEgg()) target.ChangeType(changeTo);
                             if (cloth) target.node?.FootclothSpread();
                         });
-                        yield return null;
-                        continue;
+                        yield return null; // the frame after a launch adds no time
                     }
                 }
                 yield return null;
@@ -315,6 +313,8 @@ public partial class Board
             Log.Debug("StartPos: " + (middle != null ? Vector3.Distance(start, middle.Position) : 0f));
             dictOrderItem.Clear();
             dictOrderNode.Clear();
+            // How often each piece stands in dictOrderItem, so "already reached" is one look-up.
+            var reached = new Dictionary<Item, int>();
             while (r < required)
             {
                 r += 8f * Engine.Time.DeltaSeconds;
@@ -327,9 +327,11 @@ public partial class Board
                         n.Blur();
                         dictOrderNode[order] = n;
                     }
-                    if (piece == null || !piece.IsAlive || dictOrderItem.ContainsValue(piece)) continue;
+                    if (piece == null || !piece.IsAlive || reached.ContainsKey(piece)) continue;
                     if (r <= Vector3.Distance(piece.Position, start)) continue;
+                    if (dictOrderItem.TryGetValue(order, out var replaced) && --reached[replaced] == 0) reached.Remove(replaced);
                     dictOrderItem[order] = piece;
+                    reached[piece] = reached.GetValueOrDefault(piece) + 1;
                     if (piece.node == null || piece.node.item == null) continue;
                     if (cloth) piece.node.FootclothSpread();
                     if (piece.Movable())
@@ -340,7 +342,6 @@ public partial class Board
                     piece.Destroy(false, true);
                 }
                 yield return Wait.EndOfFrame;
-                yield return null;
             }
             yield return Wait.Seconds(0.1f);
             inBreakerEffect = false;

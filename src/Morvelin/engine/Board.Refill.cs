@@ -148,7 +148,7 @@ public partial class Board
                 int copies = 100 / value;
                 if (!Configure.ratioConfigItemTypeDict.TryGetValue(key, out var kind))
                 {
-                    for (int k = 0; k < copies; k++) Log.Error("Item Ratio is ERROR, ItemKey:" + key);
+                    Log.Error("Item Ratio is ERROR, ItemKey:" + key);
                     continue;
                 }
                 if (kind == ItemType.None) continue;

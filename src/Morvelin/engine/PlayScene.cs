@@ -63,6 +63,14 @@ public static class PlayScene
 /// <summary>Until the level map exists the program opens a level straight into "Play".</summary>
 public static class PlayStart
 {
+    /// <summary>Makes <paramref name="text"/> the level file of <paramref name="level"/> (a development aid).</summary>
+    public static void UseLevelText(Engine engine, int level, string text)
+    {
+        var crlf = text.Replace("\r\n", "\n").Replace("\n", "\r\n");
+        var path = ConfigReader.configPath + ConfigReader.FileName(level);
+        engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(crlf)));
+    }
+
     /// <summary>
     /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
     /// (the player's next level when null) in the play scene. <paramref name="progress"/>, when given, makes

@@ -125,12 +125,8 @@ public partial class Item
             }
             else SetTargetPosition(next.Position);
             AttachTo(next);
-            var p2 = Owner.Position;
-            var t2 = new Vector3(targetPosition.X, targetPosition.Y, p2.Z);
-            var d2 = t2 - p2;
-            d2.Y = -Math.Abs(d2.Y);
-            float l2 = d2.Length();
-            if (l2 > 0) Owner.Position = p2 + d2 / l2 * speed * delta;
+            // The chain keeps this frame's step; the new leg's direction counts from the next frame.
+            Owner.Position += step;
             return;
         }
 

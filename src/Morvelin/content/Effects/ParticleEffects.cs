@@ -72,7 +72,8 @@ static class ParticleEffects
         all[Configure.effect_score_middle] = EffectRecipe.OneShot(Twinkle(Gold) with { Rate = 40, Size = 0.5f }, Scatter(White, EffectArt.Star));
 
         // Lasting: the code that showed them takes them away.
-        all[Configure.effect_same_fly] = EffectRecipe.Lasting("FX", 0, Stream(White, Purple));
+        // The rainbow's beam to each piece it takes: big and bright enough to read against the pale board.
+        all[Configure.effect_same_fly] = EffectRecipe.Lasting("FX", 0, Stream(White, Purple) with { Rate = 120, Size = 0.5f, Lifetime = 0.45f });
         all[Configure.effect_juneng_fly] = EffectRecipe.Lasting("FX", 0, Stream(Gold, Blue));
         all[Configure.effect_same_fashe] = EffectRecipe.Lasting("UI", 100, Glow(White) with { Size = 0.45f });
         all[Configure.effect_same_daiji] = EffectRecipe.Lasting("Default", EffectRecipe.BoardOrder, Glow(White));
@@ -100,15 +101,20 @@ static class ParticleEffects
     static EffectRecipe Blast(Color color) => EffectRecipe.OneShot(
         Scatter(color, EffectArt.Star) with { Rate = 24, Speed = 4.5f, Size = 0.4f }, Wave(ArtPalette.Lighter(color, 0.4f), 5f), Twinkle(White));
 
-    /// <summary>A line breaker's flash: short bursts strung along its row or column.</summary>
+    /// <summary>
+    /// A line breaker's flash: a white streak along its whole row or column (from any cell of a 9-wide board)
+    /// with gold bursts strung on it, so the wave reads as a beam and not only as pieces breaking.
+    /// </summary>
     static EffectRecipe Line(bool vertical)
     {
-        var emitters = new List<Emitter> { Twinkle(White) with { Rate = 10 } };
-        for (int step = -4; step <= 4; step++)
+        var emitters = new List<Emitter> { Twinkle(White) with { Rate = 16, Size = 0.5f } };
+        var along = vertical ? Vector2.UnitY : Vector2.UnitX;
+        for (int half = -16; half <= 16; half++)
         {
-            if (step == 0) continue;
-            var at = (vertical ? Vector2.UnitY : Vector2.UnitX) * step * 1.28f;
-            emitters.Add(Scatter(Gold, EffectArt.Spark) with { Offset = at, Rate = 8, Speed = 1.5f, Gravity = 0f });
+            if (half == 0) continue;
+            var at = along * half * 0.64f;
+            emitters.Add(Scatter(White, EffectArt.Spark) with { Offset = at, Rate = 4, Speed = 0.25f, Gravity = 0f, Lifetime = 0.3f, Size = 0.5f });
+            if (half % 2 == 0) emitters.Add(Scatter(Gold, EffectArt.Spark) with { Offset = at, Rate = 8, Speed = 1.5f, Gravity = 0f });
         }
         return EffectRecipe.OneShot(emitters.ToArray());
     }

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// A development aid of the desktop program and the benchmarks: once the board has stood still for a while
+/// after the start of play, it drags the piece of (row, column) onto its neighbour, as the pointer would,
+/// and notes the frames from that swap to the next still board.
+/// </summary>
+public sealed class DevelopmentSwap : Component
+{
+    public int row, column, dRow, dColumn;
+
+    /// <summary>Game seconds the board must have been built before the swap.</summary>
+    public float afterSeconds = 3f;
+
+    public long SwapFrame { get; private set; } = -1;
+    public long StillFrame { get; private set; } = -1;
+
+    float builtAt = -1f;
+    Board? board;
+
+    /// <summary>"r,c,dir" with dir one of up, down, left, right.</summary>
+    public static (int row, int column, int dRow, int dColumn) Parse(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out int r) || !int.TryParse(parts[1], out int c))
+            throw new ArgumentException($"A swap is written row,column,direction; '{text}' is not.");
+        return parts[2].Trim().ToLowerInvariant() switch
+        {
+            "up" => (r, c, -1, 0),
+            "down" => (r, c, 1, 0),
+            "left" => (r, c, 0, -1),
+            "right" => (r, c, 0, 1),
+            _ => throw new ArgumentException($"A swap's direction is up, down, left or right, not '{parts[2]}'."),
+        };
+    }
+
+    protected override void Update()
+    {
+        // Looked up once: a search of every object each frame would weigh on the frames it measures.
+        if (board == null || !board.IsAlive) board = SceneObject.FindObjectOfType<Board>();
+        if (board == null || !board.IsBuilt) return;
+        float now = Engine.Time.GameSeconds;
+        if (builtAt < 0) builtAt = now;
+        if (SwapFrame < 0)
+        {
+            if (now - builtAt < afterSeconds || !board.IsStill || board.swapLock) return;
+            var piece = board.GetNode(row, column)?.item;
+            if (piece == null || !piece.IsAlive) return;
+            // The drag's offset runs from the pointer back to where it was pressed.
+            piece.SwapDirection(new Vector3(-dColumn, dRow, 0) * board.nodeSize);
+            SwapFrame = Engine.Time.FrameCount;
+            Log.Debug($"Development swap of ({row}, {column}) by ({dRow}, {dColumn}).");
+            return;
+        }
+        if (StillFrame < 0 && Engine.Time.FrameCount > SwapFrame + 1 && board.IsStill) StillFrame = Engine.Time.FrameCount;
+    }
+}
