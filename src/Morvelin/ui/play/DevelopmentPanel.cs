@@ -1,16 +1,17 @@
-using Morvelin;
 using Morvelin.Runtime;
 
+namespace Morvelin;
+
 /// <summary>
-/// A development look at a level popup: "--panel pause|outofmove|win|fail" opens that panel on the
-/// level once its goal popup has gone, as the board would.
+/// A development aid of the desktop program and the benchmarks: opens a level popup (pause, the continue
+/// offer, win or fail) on the level once its goal popup has gone, as the board would.
 /// </summary>
-static class DevelopmentPanel
+public static class DevelopmentPanel
 {
     public static readonly string[] Names = ["pause", "outofmove", "win", "fail"];
 
     /// <summary>Seconds after the level's start: the goal popup has left and the board is still.</summary>
-    const float Delay = 3.5f;
+    public const float Delay = 3.5f;
 
     public static void Attach(Engine engine, string panel)
     {
