@@ -14,7 +14,7 @@ string? levelFile = null;
 // --preview popup|loading shows a piece of the interface on its own. For development: --level-file PATH
 // plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
 // left or right once the board stands still, --shots DIR writes a PNG every 100 ms, --progress N makes
-// level N the player's newest and --panel pause|outofmove|win|fail opens that popup once the level started.
+// level N the player's newest and --panel pause|outofmove|win|fail|buy opens that popup once the level started.
 var gameOptions = new Dictionary<string, Func<string, string?>>
 {
     ["--level"] = value =>
@@ -66,7 +66,7 @@ if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage
         + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
-        + " [--progress N] [--panel pause|outofmove|win|fail]");
+        + " [--progress N] [--panel pause|outofmove|win|fail|buy]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.

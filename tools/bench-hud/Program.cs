@@ -7,7 +7,7 @@ using Morvelin.Runtime;
 // with its hint shaking. After the popup has settled and the hint has begun, it reports the CPU time of
 // each frame's game work and drawing (goals: mean under 2 ms, 99th percentile under 4 ms) and what a
 // frame allocates (goal: nothing). Exits 1 when a goal is missed.
-// Usage: bench-hud [--level N] [--panel pause|outofmove|win|fail] [--frames N] [--screenshot PATH]
+// Usage: bench-hud [--level N] [--panel pause|outofmove|win|fail|buy] [--frames N] [--screenshot PATH]
 int level = 12, measured = 1200;
 string panel = "pause";
 string? screenshot = null;
@@ -77,6 +77,7 @@ try
         "pause" => board?.pauseUI?.isShow == true,
         "outofmove" => board?.outofmoveUI?.Owner.ActiveSelf == true,
         "win" => board?.winUI?.Owner.ActiveSelf == true,
+        "buy" => board?.boosterUI?.buyPropsUI?.isShow == true,
         _ => board?.failedUI?.Owner.ActiveSelf == true,
     };
     var sorted = times.OrderBy(t => t).ToArray();

@@ -4,11 +4,11 @@ namespace Morvelin;
 
 /// <summary>
 /// A development aid of the desktop program and the benchmarks: opens a level popup (pause, the continue
-/// offer, win or fail) on the level once its goal popup has gone, as the board would.
+/// offer, win, fail or the buy-booster popup) on the level once its goal popup has gone, as the board would.
 /// </summary>
 public static class DevelopmentPanel
 {
-    public static readonly string[] Names = ["pause", "outofmove", "win", "fail"];
+    public static readonly string[] Names = ["pause", "outofmove", "win", "fail", "buy"];
 
     /// <summary>Seconds after the level's start: the goal popup has left and the board is still.</summary>
     public const float Delay = 3.5f;
@@ -47,6 +47,9 @@ public static class DevelopmentPanel
                     board.AddScore(board.targetScore * 3 / 4);
                     board.OneKeyPassGame();
                     board.star = 2;
+                    break;
+                case "buy":
+                    board.boosterUI?.buyPropsUI?.Show(BoosterType.SingleDestroy);
                     break;
                 case "fail":
                     board.state = GameState.GameFailed;
