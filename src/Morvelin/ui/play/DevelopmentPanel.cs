@@ -26,6 +26,14 @@ public static class DevelopmentPanel
     {
         public string panel = "";
 
+        void Win()
+        {
+            if (SceneObject.FindObjectOfType<Board>() is not { } board) return;
+            board.state = GameState.GameWin;
+            board.stopTimer = true;
+            board.winUI?.Show();
+        }
+
         protected override void Start() => CallLater(nameof(Open), Open, Delay);
 
         void Open()
@@ -44,9 +52,9 @@ public static class DevelopmentPanel
                     else { board.MoveLeft = 0; board.outofmoveUI?.Show(); }
                     break;
                 case "win":
+                    // A score worth two stars; the bottom bar turns it into stars in its next frame.
                     board.AddScore(board.targetScore * 3 / 4);
-                    board.OneKeyPassGame();
-                    board.star = 2;
+                    CallLater(nameof(Win), Win, 0.1f);
                     break;
                 case "buy":
                     board.boosterUI?.buyPropsUI?.Show(BoosterType.SingleDestroy);
