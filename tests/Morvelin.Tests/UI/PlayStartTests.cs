@@ -40,6 +40,41 @@ public class PlayStartTests
     }
 
     [Fact]
+    public void Too_few_coins_for_a_continue_or_boosters_opens_the_store_over_the_level()
+    {
+        string data = TempFolder();
+        try
+        {
+            using var host = Open(12, data);
+            TestPanels.Register<CountingPanel>(host.Engine, UIType.Store);
+            var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
+            var record = GameDataManager.Instance!;
+            record.CoinCount = 100;
+            host.StepFor(4f);
+
+            board.boosterUI!.buyPropsUI!.Show(BoosterType.SingleDestroy);
+            int hammers = record.SingleBoosterCount;
+            board.boosterUI.buyPropsUI.OnBuy();
+            var store = UIManager.Instance!.GetPanel(UIType.Store);
+            Assert.NotNull(store);
+            Assert.Equal((100, hammers), (record.CoinCount, record.SingleBoosterCount));
+            store!.GetComponent<CountingPanel>()!.OnClose();
+            host.Step();
+
+            board.state = GameState.GameFailed;
+            board.MoveLeft = 0;
+            board.outofmoveUI!.Show();
+            host.StepFor(3f);
+            board.outofmoveUI.OnBuy();
+            Assert.NotNull(UIManager.Instance.GetPanel(UIType.Store));
+            Assert.Equal((100, 0), (record.CoinCount, board.moveLeft));
+            Assert.True(board.outofmoveUI.Owner.ActiveSelf);
+            host.AssertNoExceptions();
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
     public void A_steady_frame_of_a_level_with_the_whole_display_its_hint_and_the_pause_panel_open_allocates_nothing()
     {
         string data = TempFolder();
