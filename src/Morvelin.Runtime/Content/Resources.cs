@@ -20,9 +20,15 @@ public sealed class TextResource(string path, byte[] bytes)
 }
 
 /// <summary>An object template: a builder that fills a fresh root object with children and components.</summary>
-public sealed class ObjectTemplate(string path, Action<SceneObject> build)
+public sealed class ObjectTemplate(string path, Action<SceneObject> build, string? rootSprite = null)
 {
     public string Path { get; } = path;
+
+    /// <summary>
+    /// The path of the picture the made object's own sprite renderer shows, when its root has one, so the
+    /// picture can be had without making the object.
+    /// </summary>
+    public string? RootSprite { get; } = rootSprite;
 
     /// <summary>The name the made object gets: the last part of the path.</summary>
     public string Name { get; } = path[(path.LastIndexOf('/') + 1)..];
@@ -128,7 +134,8 @@ public sealed class ResourceRegistry
         }
     }
 
-    public void RegisterTemplate(string path, Action<SceneObject> build) => Add(path, new ObjectTemplate(path, build));
+    public void RegisterTemplate(string path, Action<SceneObject> build, string? rootSprite = null) =>
+        Add(path, new ObjectTemplate(path, build, rootSprite));
 
     /// <summary>A fallback for a whole kind: asked for paths nobody registered (for example painted pictures).</summary>
     public void RegisterProvider<T>(Func<string, T?> provider) where T : class

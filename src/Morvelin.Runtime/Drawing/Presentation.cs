@@ -16,6 +16,7 @@ public sealed class Presentation
     internal readonly List<Canvas> canvases = new();
     internal readonly List<Camera2D> cameras = new();
     internal readonly List<BoxCollider2D> colliders = new();
+    internal readonly List<SpriteMask> masks = new();
     int registrations;
 
     Presentation(Engine engine)

@@ -11,6 +11,16 @@ public abstract class Renderer : Component
     public string SortingLayer { get; set; } = "Default";
     public int SortingOrder { get; set; }
 
+    /// <summary>Whether the scene's sprite masks limit where it shows.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>Its extent in frame pixels, when it knows it, so masks it does not reach can skip it.</summary>
+    protected internal virtual bool TryGetPixelBounds(in System.Numerics.Matrix3x2 worldToPixels, out PixelRect bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
     /// <summary>
     /// The picture it draws with, when it has one: renderers that tie on layer, order and depth are grouped
     /// by picture, so a board of a few kinds of tile draws in a few batches.

@@ -32,6 +32,12 @@ public sealed class SpriteRenderer : Renderer
 
     protected internal override Sprite? BatchPicture => Sprite;
 
+    protected internal override bool TryGetPixelBounds(in Matrix3x2 worldToPixels, out PixelRect bounds)
+    {
+        bounds = SpriteMask.Bounds(LocalBounds, Owner.WorldMatrix * worldToPixels);
+        return Sprite != null;
+    }
+
     protected internal override void Draw(DrawContext ctx)
     {
         if (Sprite == null || Color.A <= 0f) return;

@@ -87,6 +87,9 @@ public static class BoardTemplates
     /// <summary>How long a cell's flash lasts when its piece is blown away.</summary>
     public const float BlurLength = 0.45f;
 
+    /// <summary>The animator every piece gets that needs one: the layered remakes, and the hint's pieces.</summary>
+    public const string PieceAnimator = "Animations/col0";
+
     public static void Register(ResourceRegistry resources)
     {
         foreach (var (path, picture) in pictures)
@@ -96,11 +99,11 @@ public static class BoardTemplates
             {
                 root.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>(picture) });
                 extra?.Invoke(root);
-            });
+            }, rootSprite: picture);
         }
         resources.RegisterTemplate(Configure.NoneTilePrefabPath, root => root.AddComponent<Tile>());
         resources.RegisterTemplate(Configure.NodePrefabPath, root => root.AddComponent<Node>());
-        resources.RegisterTemplate(Configure.Mask, _ => { });
+        resources.RegisterTemplate(Configure.Mask, root => root.AddComponent<SpriteMask>());
         resources.RegisterTemplate(Configure.NodeBlurMaskPrefabPath, root => BlurMask(root, resources));
         for (int colour = 0; colour < 6; colour++)
         {
@@ -108,7 +111,7 @@ public static class BoardTemplates
             resources.RegisterTemplate(Configure.timebombPrefix + k, root => TimeBomb(root, resources, k));
         }
         resources.RegisterTemplate(Configure.FireflyBoxPrefab, root => FireflyBox(root, resources));
-        resources.Add("Animations/col0", StillController());
+        resources.Add(PieceAnimator, PieceController());
     }
 
     // A soft white flash over the cell that fades out and hides itself.
@@ -153,14 +156,26 @@ public static class BoardTemplates
         }
     }
 
-    static AnimatorController StillController()
+    /// <summary>Length of one hint round: a short wiggle, then a rest before the next one.</summary>
+    public const float HintShakeLength = 1.5f;
+    public const float HintWiggleLength = 0.6f;
+
+    // A piece's animator: at rest, or wiggling to show the hint. Entering Idle puts the turn back once and
+    // then the animator sleeps, so a swap or a stopped hint never leaves a piece tilted and a resting piece
+    // costs nothing. The hint touches only the turn, so falls, swaps and scale punches move the piece as
+    // usual while it plays; the board starts it again each time a round ends while the hint stands.
+    static AnimatorController PieceController()
     {
         var controller = new AnimatorController("col0") { DefaultState = "Idle" };
-        controller.AddState("Idle", 0f, loop: true);
-        // The hint's shake: the pieces of a possible move wobble until the player touches the board.
-        controller.AddState("HintShake", 1.2f, loop: true).Motion = new MotionClip { Smooth = true }
-            .Scale(0f, 1f).Scale(0.15f, 1.12f).Scale(0.3f, 0.95f).Scale(0.45f, 1.06f).Scale(0.6f, 1f).Scale(1.2f, 1f)
-            .Rotate(0f, 0f).Rotate(0.1f, 8f).Rotate(0.25f, -8f).Rotate(0.4f, 5f).Rotate(0.55f, 0f).Rotate(1.2f, 0f);
+        controller.AddState("Idle", 0f).Motion = new MotionClip().Rotate(0f, 0f);
+        var shake = controller.AddState("HintShake", HintShakeLength);
+        var wiggle = new MotionClip { Smooth = true }.Rotate(0f, 0f);
+        float[] swings = { 14f, -14f, 10f, -10f, 6f, -4f };
+        for (int k = 0; k < swings.Length; k++)
+            wiggle.Rotate(HintWiggleLength * (k + 1) / (swings.Length + 1), swings[k]);
+        shake.Motion = wiggle.Rotate(HintWiggleLength, 0f).Rotate(HintShakeLength, 0f);
+        shake.AddEvent(0f, "OnShakeHintStart").AddEvent(HintWiggleLength, "OnShakeHintComplete");
+        shake.Next = "Idle";
         return controller;
     }
 }

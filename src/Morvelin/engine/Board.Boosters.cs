@@ -84,12 +84,20 @@ public partial class Board
         HideBoosterMask();
     }
 
-    /// <summary>The input mask over the screen while a booster plays; the panel registry shows it once it exists.</summary>
+    /// <summary>The input mask over the screen is up while a booster plays, so no second booster or swap starts.</summary>
     public bool boosterMaskShown;
 
-    void ShowBoosterMask() => boosterMaskShown = true;
+    void ShowBoosterMask()
+    {
+        boosterMaskShown = true;
+        UIManager.Instance?.ShowPanel(UIType.RaycastMask);
+    }
 
-    void HideBoosterMask() => boosterMaskShown = false;
+    void HideBoosterMask()
+    {
+        boosterMaskShown = false;
+        UIManager.Instance?.HidePanel(UIType.RaycastMask, true);
+    }
 
     SceneObject? MakeBoosterAnimation(string path, Vector3 at)
     {

@@ -82,7 +82,8 @@ public partial class Board
             yield return null;
         }
         SceneObject.Destroy(marker);
-        if (cookie.IsAlive && !cookie.destroying)
+        // A cookie a blast took during the flight still becomes the rainbow when its destruction ends.
+        if (cookie.IsAlive)
         {
             cookie.Next = ItemType.CookieRainbow;
             cookie.Destroy(false, true);

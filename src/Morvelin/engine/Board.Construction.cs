@@ -135,6 +135,9 @@ public partial class Board
             var mask = maskTemplate.Instantiate(node.Owner);
             mask.Name = "Mask";
             mask.LocalPosition = Vector3.Zero;
+            // The cell's square: together the masks are the board, where pieces show.
+            if (mask.GetComponent<SpriteMask>() is { } area)
+                area.Area = new Rect(-nodeSize / 2, -nodeSize / 2, nodeSize, nodeSize);
         }
         GenerateMovableOilLayer();
     }

@@ -9,7 +9,8 @@ namespace Morvelin;
 // shows it after a while without a touch, and the reshuffle of a board that has no move.
 public partial class Board
 {
-    const string HintAnimatorController = "Animations/col0";
+    const string HintAnimatorController = BoardTemplates.PieceAnimator;
+    const string HintShakeState = "HintShake";
     const string NoMoveLog = "Can't Regenerate Because There some item dropping";
 
     public void SetNextHintTime()
@@ -35,17 +36,26 @@ public partial class Board
             {
                 var animator = p.Owner.AddComponent<Animator>();
                 animator.Controller = Engine.Resources.Load<AnimatorController>(HintAnimatorController);
+                animator.On("OnShakeHintStart", OnShakeHintStart);
+                animator.On("OnShakeHintComplete", OnShakeHintComplete);
                 p.m_Animator = animator;
             }
+            // A round under way goes on: restarting it every frame would hold the piece still.
+            if (p.m_Animator.CurrentStateName == HintShakeState && p.m_Animator.IsPlaying) continue;
             p.m_Animator.Stop();
-            p.m_Animator.CrossFade("HintShake", 0f);
+            p.m_Animator.CrossFade(HintShakeState, 0f);
         }
     }
 
     public void StopHintAnim()
     {
         foreach (var p in hintItems)
-            if (p != null && p.IsAlive) p.m_Animator?.Stop();
+        {
+            if (p == null || !p.IsAlive || p.m_Animator is not { } animator) continue;
+            animator.Stop();
+            // Back to rest, so a piece stopped mid-wiggle is not left tilted.
+            if (animator.Controller?.HasState("Idle") == true) animator.Play("Idle");
+        }
     }
 
     public void OnShakeHintStart() => inShakeAnim = true;
@@ -116,7 +126,7 @@ public partial class Board
                 for (int r = 0; r < rows; r++)
                 {
                     var x = GetNode(r, k);
-                    if (x?.item == null || !x.item.Movable()) continue;
+                    if (x?.item == null || !CanBeSwapped(x.item)) continue;
                     foreach (var (mr, mc, ar, ac, br, bc, wall) in HintPatterns)
                     {
                         var mover = GetNode(r + mr, k + mc);
@@ -164,18 +174,18 @@ public partial class Board
         hintItems.Clear();
         if (around.Count == 3)
         {
-            if (h < v && !around[0].piece.Movable()) return false;
-            if (v < h && !around[2].piece.Movable()) return false;
+            if (h < v && !CanBeSwapped(around[0].piece)) return false;
+            if (v < h && !CanBeSwapped(around[2].piece)) return false;
             foreach (var (p, _) in around) hintItems.Add(p);
             return true;
         }
         if (around.Count == 4)
         {
             Item left = around[0].piece, right = around[1].piece, top = around[2].piece, bottom = around[3].piece;
-            if (left.Movable()) hintItems.AddRange(new[] { left, top, bottom });
-            else if (right.Movable()) hintItems.AddRange(new[] { right, top, bottom });
-            else if (top.Movable()) hintItems.AddRange(new[] { left, right, top });
-            else if (bottom.Movable()) hintItems.AddRange(new[] { left, right, bottom });
+            if (CanBeSwapped(left)) hintItems.AddRange(new[] { left, top, bottom });
+            else if (CanBeSwapped(right)) hintItems.AddRange(new[] { right, top, bottom });
+            else if (CanBeSwapped(top)) hintItems.AddRange(new[] { left, right, top });
+            else if (CanBeSwapped(bottom)) hintItems.AddRange(new[] { left, right, bottom });
             else return false;
             return true;
         }
@@ -185,9 +195,13 @@ public partial class Board
     public void CheckHintNode(Node? node, int color, bool needMove)
     {
         var p = node?.item;
-        if (p == null || p.color != color || (needMove && !p.Movable()) || !p.Matchable()) return;
+        if (p == null || p.color != color || (needMove && !CanBeSwapped(p)) || !p.Matchable()) return;
         hintItems.Add(p);
     }
+
+    // A falling stone moves (it falls) but no swap ever moves it: a hint built on swapping it is no move,
+    // and a board whose only such "move" it is would never be reshuffled.
+    static bool CanBeSwapped(Item p) => p.Movable() && p.type.Swapable();
 
     public void Hint() => StartSequence(CheckHint());
 
@@ -266,7 +280,12 @@ public partial class Board
             var owner = p.Owner;
             owner.TweenScale(Vector3.Zero, 0.8f).SetEase(Ease.InBack).OnComplete(() =>
             {
+                // A match or blast that took the piece meanwhile ends it itself, counting it.
+                if (p.destroying) return;
+                // The piece may have fallen on since it was listed: free the cell it stands on now.
+                if (p.node is { } at && at.item == p) at.item = null;
                 if (n.item == p) n.item = null;
+                DroppingItemList.Remove(p);
                 SceneObject.Destroy(owner);
             });
         }

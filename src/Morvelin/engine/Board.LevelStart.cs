@@ -48,13 +48,11 @@ public partial class Board
                     break;
                 case 1:
                     AndroidSDKManager.Instance?.Use(Configure.PROP_PRE_BOMB);
-                    AudioManager.Instance?.PlaySoundCreate();
                     piece.Next = ItemType.Cookie1BombBreaker;
                     record.GameBeforeItemBombBreaker = Math.Max(0, record.GameBeforeItemBombBreaker - 1);
                     break;
                 case 2:
                     AndroidSDKManager.Instance?.Use(Configure.PROP_PRE_SAME);
-                    AudioManager.Instance?.PlaySoundCreate();
                     piece.Next = ItemType.CookieRainbow;
                     record.GameBeforeItemRainbow = Math.Max(0, record.GameBeforeItemRainbow - 1);
                     break;

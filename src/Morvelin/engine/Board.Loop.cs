@@ -217,8 +217,13 @@ public partial class Board
         foreach (var (piece, goal) in collected)
         {
             AudioManager.Instance?.PlaySound(Configure.Sound_ClearCollectable);
+            // The cat's picture flies to the goal bar; f12 is the first colour's cat.
+            var flyer = ResourceManager.CreateSprite("Textures/symbol/f1" + (piece.color + 1), Owner, 11, "UI");
+            bool pictured = flyer.GetComponent<SpriteRenderer>()?.Sprite != null;
+            flyer.Layer = "UI";
+            flyer.Position = piece.Position;
             ParticleManager.Instance.SpawnParticle(Configure.effect_collect, piece.Position);
-            if (goal.amount >= 1)
+            if (goal.amount >= 1 && pictured)
             {
                 goal.amount--;
                 if (IsLevelComplete())
@@ -229,7 +234,8 @@ public partial class Board
                     CallRepeating(nameof(FindMatches), FindMatches, 0f, 0.5f);
                 }
             }
-            targetUI?.UpdateTargetAmount();
+            if (pictured) StartSequence(CollectItemCoroutine(flyer, piece, GameTargetType.Cat, 0, goal));
+            else SceneObject.Destroy(flyer);
         }
         return collected.Count > 0;
     }

@@ -103,10 +103,12 @@ public partial class Board : Component
 
     // ----- motion and effect timings -----
 
+    /// <summary>The fall's starting speed and acceleration: the board's are the ones pieces fall by.</summary>
+    public const float DefaultFallSpeed = 8f, DefaultFallGravity = 4f;
     /// <summary>Fall speed a piece starts at and gets back on every landing (units per second).</summary>
-    public float speed = 8f;
+    public float speed = DefaultFallSpeed;
     /// <summary>Every frame a falling piece's speed grows by gravity x frame time.</summary>
-    public float gravity = 4f;
+    public float gravity = DefaultFallGravity;
     public float itemArriveDistance = 0.05f;
     public TweenPunchStruct itemDropPunchPosition = new(0.35f, 10);
     public TweenPunchStruct itemDropPunchScale = new(0.35f, 10);

@@ -8,11 +8,30 @@ internal sealed partial class LevelReader
 {
     void ReadMap()
     {
-        var rows = ConfigReader.ParseMatrixStringV3(RequiredSection(screen, "map"), column)
+        var text = RequiredSection(screen, "map");
+        RejectRowsWithoutTrailingComma(text);
+        var rows = ConfigReader.ParseMatrixStringV3(text, column)
             ?? throw Fail("the section [map] is empty");
         for (int i = 0; i < rows.Count; i++)
             for (int j = 0; j < rows[i].Count; j++)
                 data.mapValue.Add(ToInt(rows[i][j], "map", data.mapValue.Count));
+    }
+
+    // A comma row writes a comma after every cell; without the last one its last cell would silently read
+    // as no cell and the board would come out a column short there.
+    void RejectRowsWithoutTrailingComma(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var lines = text.Trim().Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (!line.Contains(',')) continue;
+            int commas = line.Count(c => c == ',');
+            string last = line[(line.LastIndexOf(',') + 1)..];
+            if (last.Trim().Length > 0 && commas < column)
+                throw Fail($"[map] line {i + 1} \"{line.Trim()}\" has no comma after its last cell; every cell is followed by a comma (1,1,1,1, for four cells)");
+        }
     }
 
     void ReadTiles()

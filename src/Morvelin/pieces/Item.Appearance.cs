@@ -28,6 +28,7 @@ public partial class Item
             skeleton.SortingLayer = "Default";
         }
         Util.SetLayerRecursively(symbol, "Default");
+        MaskPictures();
     }
 
     // The symbol pool is a process-wide service kept across scenes; the play scene makes it when the boot has not.

@@ -18,6 +18,22 @@ public partial class Item
 
     protected override void Start()
     {
+        DressOnFirstFrame();
+        MaskPictures();
+    }
+
+    /// <summary>
+    /// The piece shows only inside the board's cell masks, so one entering from above the board (or out of a
+    /// portal's exit) appears as it slides in instead of over the board's frame.
+    /// </summary>
+    public void MaskPictures()
+    {
+        foreach (var r in Owner.GetComponentsInChildren<Renderer>(includeInactive: true))
+            r.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+    }
+
+    void DressOnFirstFrame()
+    {
         if (node?.board is { } board)
         {
             speed = board.speed;
@@ -89,6 +105,7 @@ public partial class Item
         var at = cell.WorldPosition();
         var board = cell.Board;
         Owner.Position = new Vector3(at.X, at.Y + board.nodeSize, Owner.Position.Z);
+        MaskPictures();
         spawnPoint = Owner.Position;
         dropping = true;
         if (!board.DroppingItemList.Contains(this)) board.DroppingItemList.Add(this);

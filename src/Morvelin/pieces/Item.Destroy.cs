@@ -214,6 +214,12 @@ public partial class Item
         SceneObject.Destroy(Owner);
     }
 
+    // A piece whose object is gone never holds its cell, however it went: the cell would never refill.
+    protected override void OnDestroy()
+    {
+        if (node != null && node.item == this) node.item = null;
+    }
+
     void ReturnPooledSymbol()
     {
         if (goSpineSprite != null && goSpineSprite.IsAlive) goSpineSprite.GetComponent<SpinePoolObject>()?.Recircle();

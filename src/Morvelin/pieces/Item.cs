@@ -38,13 +38,14 @@ public partial class Item : Component
     public Animator? m_Animator;
     public Vector3 targetPosition;
     public SceneObject? rainbowHitEffect;
-    public float gravity = 9f;
+    // The board's fall values, taken again from the board itself once the piece stands on a cell.
+    public float gravity = Board.DefaultFallGravity;
     public bool exitTheFromNode;
     public bool swapping;
     public bool toBeCombine;
     public bool prepareToMove;
     public bool isSecondBomb;
-    public float speed = 11f;
+    public float speed = Board.DefaultFallSpeed;
     public float butterflyDestroyTime;
     public SceneObject? m_Transform;
     public bool dontDestroyNeighbor;

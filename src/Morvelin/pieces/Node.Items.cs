@@ -176,7 +176,7 @@ public partial class Node
         obj.LocalPosition = Vector3.Zero;
         var piece = Attach(obj);
         if (obj.GetComponent<Animator>() == null)
-            obj.AddComponent(new Animator { Controller = Engine.Resources.Load<AnimatorController>("Animations/col0") });
+            obj.AddComponent(new Animator { Controller = Engine.Resources.Load<AnimatorController>(BoardTemplates.PieceAnimator) });
         piece.type = type;
         piece.color = color;
         piece.layerNumber = layerNumber;
@@ -231,6 +231,12 @@ public partial class Node
         var piece = obj.GetComponent<Item>() ?? obj.AddComponent<Item>();
         if (obj.GetComponent<BoxCollider2D>() == null) obj.AddComponent(new BoxCollider2D { Size = new Vector2(1.28f, 1.28f) });
         piece.node = this;
+        // A piece made to fall in moves before its first frame: it falls by the board's values from the start.
+        if (board != null)
+        {
+            piece.speed = board.speed;
+            piece.gravity = board.gravity;
+        }
         piece.spriteRenderer ??= obj.GetComponent<SpriteRenderer>();
         return piece;
     }

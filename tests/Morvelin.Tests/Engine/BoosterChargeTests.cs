@@ -33,6 +33,32 @@ public class BoosterChargeTests
     }
 
     [Fact]
+    public void While_the_hammer_plays_its_input_mask_covers_the_board_so_a_second_tap_starts_nothing()
+    {
+        using var d = Driver(Level(), setUp: b =>
+        {
+            b.boosterUI = new SceneObject("Booster").AddComponent<Booster>();
+            new SceneObject("Panels").AddComponent<UIManager>();
+            UiKit.CreateCanvas(UIManager.CanvasName, 20);
+        });
+        StepToPlay(d);
+        var player = GameDataManager.Instance!;
+        player.SingleBoosterCount = 3;
+        var panels = UIManager.Instance!;
+        d.Board.boosterUI!.boosterType = BoosterType.SingleDestroy;
+        d.Tap(1, 1);
+        Assert.NotNull(panels.GetPanel(UIType.RaycastMask));
+        var other = d.Cell(2, 2)!.item!;
+        d.Tap(2, 2);
+        d.StepFor(1.5f);
+        d.Settle();
+        Assert.Null(panels.GetPanel(UIType.RaycastMask));
+        Assert.Equal(2, player.SingleBoosterCount);
+        Assert.True(other.IsAlive);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
     public void The_hammer_on_a_locked_rainbow_takes_the_lock_not_the_rainbow()
     {
         using var d = WithBoosters(Level(screen: LevelText.Block("lock", LevelText.Digits(4, 4, (1, 1, 1)))));
@@ -117,6 +143,26 @@ public class BoosterChargeTests
         Assert.Equal(0, d.Board.chargePoint);
         Assert.False(d.Board.inMagicCharging);
         Assert.Null(d.Board.GetCanChangeTypeCookieItem());
+    }
+
+    [Fact]
+    public void A_charge_marker_whose_cookie_is_hit_during_the_flight_still_leaves_a_rainbow_there()
+    {
+        using var d = Driver(Level());
+        StepToPlay(d);
+        foreach (var p in d.Board.GetListItem()) p!.type = ItemType.Cookie1RowBreaker;
+        var cookie = Make(d, 0, 0, ItemType.Cookie2, 2);
+        d.Board.MagicChargeNeed = 200;
+        d.Board.ChargePoint = 200;
+        Assert.True(d.Board.inMagicCharging);
+        // The cookie's destruction outlasts the marker's flight.
+        cookie.destroyTime = 3f;
+        cookie.Destroy(false, true);
+        d.Host.StepUntil(() => !d.Board.inMagicCharging, 500, "the marker");
+        Assert.True(cookie.destroying);
+        d.Host.StepUntil(() => !cookie.IsAlive, 500, "the cookie's destruction");
+        Assert.Equal(ItemType.CookieRainbow, d.Cell(0, 0).item?.type);
+        d.Host.AssertNoExceptions();
     }
 
     [Fact]

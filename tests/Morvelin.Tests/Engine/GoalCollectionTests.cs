@@ -41,6 +41,10 @@ public class GoalCollectionTests
         d.Board.CollectItem(piece);
         Assert.Equal(4, Goal(d, GameTargetType.Cookie).amount);
         Assert.Single(d.Board.listFlyingCollectableItem);
+        // The copy shows the cookie of the piece's colour, as the piece's template does.
+        var copy = d.Board.listFlyingCollectableItem[0].GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Configure.SpritePath + "f2", copy.Sprite?.Name);
+        Assert.DoesNotContain(d.LogLines, l => l.StartsWith("path is null"));
         Assert.Equal(5, shown.shownAmounts[0]);
         d.Host.StepUntil(() => d.Board.listFlyingCollectableItem.Count == 0, 500, "the flight");
         Assert.Equal(4, shown.shownAmounts[0]);
@@ -142,5 +146,44 @@ public class GoalCollectionTests
         Make(d, 0, 0, ItemType.Cat1, 1);
         Assert.Equal(3, d.Board.GetItemCountInBoard(ItemType.Cookie1));
         Assert.Equal(1, d.Board.GetItemCountInBoard(ItemType.Cat1));
+    }
+}
+
+public class BearTests
+{
+    // A two-cell bear lies under the jelly of the bottom row's first two cells.
+    static BoardDriver BearBoard() => Driver(Level(target: "[clean_jelly]true[clean_jelly]", moves: 10,
+        screen: LevelText.Block("jelly", LevelText.Digits(4, 4, (3, 0, 1), (3, 1, 1))) + "\n" +
+                LevelText.Block("jelly_bear", LevelText.Digits(4, 4) [..^4] + "A000")));
+
+    [Fact]
+    public void A_bear_is_freed_when_its_last_jelly_goes_and_counts_when_it_reaches_the_goal_bar()
+    {
+        using var d = BearBoard();
+        var goal = d.Loader.gameTargetData.Single(g => g.type == GameTargetType.Bear);
+        Assert.Equal(1, goal.amount);
+        var bear = d.Loader.bearLayerData.Single(b => b.type == "A");
+        var picture = bear.bearGameObject!;
+        Assert.Equal(2, bear.nodes!.Count);
+
+        d.Cell(3, 0).JellyExplode();
+        Assert.False(bear.cleared);
+        Assert.Empty(d.Board.collectingItemGoList);
+
+        d.Cell(3, 1).JellyExplode();
+        Assert.True(bear.cleared);
+        Assert.Single(d.Board.collectingItemGoList);
+        d.Host.Step();
+        Assert.False(picture.IsAlive);
+        // The bear counts on arrival, not when it is freed.
+        Assert.Equal(1, goal.amount);
+        d.Host.StepUntil(() => d.Board.collectingItemGoList.Count == 0, 500, "the bear's flight");
+        Assert.Equal(0, goal.amount);
+        Assert.Equal(0, d.Board.flyingItem);
+
+        // A bear is freed once only.
+        d.Board.CollectJelly(null);
+        Assert.Empty(d.Board.collectingItemGoList);
+        d.Host.AssertNoExceptions();
     }
 }

@@ -178,6 +178,21 @@ public class ResMgrTests
     }
 
     [Fact]
+    public void A_sprite_object_made_from_a_template_shows_what_the_template_shows()
+    {
+        using var game = new FoundationGame();
+        var cookie = new Sprite("f0", new Picture(2, 2));
+        game.Engine.Resources.Add("Textures/symbol/f0", cookie);
+        game.Engine.Resources.RegisterTemplate("Prefabs/Cookies/f0",
+            root => root.AddComponent(new SpriteRenderer { Sprite = cookie }), rootSprite: "Textures/symbol/f0");
+
+        var flyer = ResourceManager.CreateSprite("Prefabs/Cookies/f0", null, 11);
+
+        Assert.Equal("f0", flyer.Name);
+        Assert.Same(cookie, flyer.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
     public void A_sprite_object_without_a_picture_is_made_and_the_path_logged()
     {
         using var game = new FoundationGame();

@@ -31,6 +31,29 @@ public class LevelLayerTests
     }
 
     [Theory]
+    [InlineData("1,1,1,\n1,1,1", "line 2 \"1,1,1\"")]
+    [InlineData("1,1,1\n1,1,1,", "line 1 \"1,1,1\"")]
+    [InlineData("1,0", "line 1 \"1,0\"")]
+    public void A_map_row_without_its_trailing_comma_is_rejected_instead_of_losing_its_last_cell(string map, string names)
+    {
+        using var host = new LevelTestHost();
+        var e = host.Reject(Level(2, 3, screen: Block("map", map)));
+        Assert.StartsWith("Level 50: [map] ", e.Message);
+        Assert.Contains(names, e.Message);
+        Assert.Contains("no comma after its last cell", e.Message);
+    }
+
+    [Theory]
+    [InlineData("1,1,1,\n1,1,1,", new[] { 1, 1, 1, 1, 1, 1 })]
+    [InlineData("1,1,\n1,1,1,", new[] { 1, 1, 0, 1, 1, 1 })]  // a short row ending in a comma: its missing cells are no cells
+    [InlineData("1,1,1,1\n011", new[] { 1, 1, 1, 0, 1, 1 })]  // a cell beyond the board's width is not lost; a digit row
+    public void Map_rows_with_the_trailing_comma_or_without_commas_are_read(string map, int[] values)
+    {
+        using var host = new LevelTestHost();
+        Assert.Equal(values, host.Load(Level(2, 3, screen: Block("map", map))).mapValue);
+    }
+
+    [Theory]
     [InlineData("1,2,1,", "holds 2 at row 0, column 1")]
     [InlineData("1,x,1,", "holds \"x\"")]
     public void A_map_value_other_than_0_or_1_is_rejected_with_its_cell(string line, string message)

@@ -9,7 +9,7 @@ public class ShippedLevelsValidatorTests
     public static IEnumerable<object[]> Faults =>
     [
         [ "short map row", Swap("1,1,1,1,1,1,1,\r\n", "1,1,1,1,1,1,\r\n"), "cells on a board" ],
-        [ "map row without its last comma", Swap("1,1,1,1,1,1,1,\r\n", "1,1,1,1,1,1,1\r\n"), "not written as" ],
+        [ "map row without its last comma", Swap("1,1,1,1,1,1,1,\r\n", "1,1,1,1,1,1,1\r\n"), "no comma after its last cell" ], // the loader itself refuses it now
         [ "extra symbol row", Swap("[symbol]\r\n", "[symbol]\r\n*,*,*,*,*,*,*\r\n"), "rows on a board" ],
         [ "piece code outside the table", FirstSymbol("W"), "is not a piece code" ],
         [ "wall between cells that do not touch", Swap("[screen]\r\n[help]", "[bar]0,0,2,0[bar]\r\n[screen]\r\n[help]"), "not between two neighbouring tiles" ],

@@ -96,4 +96,98 @@ public sealed class RefillAndHintTests
         Assert.True(b.GetHintByRainbow() || b.GetHintByColRowBomb() || b.GetHintByColor());
         d.Host.AssertNoExceptions();
     }
+    [Fact]
+    public void After_the_hint_interval_the_hint_pieces_wiggle_and_a_tap_puts_them_back_at_rest()
+    {
+        using var d = Drive(Level(new[] { "0,0,1,2", "1,2,0,1", "2,1,2,0", "1,2,1,2" }));
+        var b = d.Board;
+        var warnings = new List<string>();
+        d.Engine.Log.Written += (level, line) => { if (level >= LogLevel.Warning) warnings.Add(line); };
+        b.SetNextHintTime();
+        d.StepFor(b.hintInterval - 0.5f);
+        Assert.DoesNotContain(b.hintItems, p => p.m_Animator?.IsPlaying == true && p.m_Animator.CurrentStateName == "HintShake");
+
+        // Past the interval the search finds the move, and the frames after it play the wiggle.
+        float widest = 0f;
+        bool shaking = false;
+        for (int f = 0; f < 150; f++)
+        {
+            d.Host.Step();
+            foreach (var p in b.hintItems)
+                widest = MathF.Max(widest, MathF.Abs(p.Owner.LocalRotation));
+            shaking |= b.inShakeAnim;
+        }
+        Assert.Equal(new[] { "1,2", "0,1", "0,0" }, HintCells(b));
+        Assert.All(b.hintItems, p => Assert.Equal("HintShake", p.m_Animator!.CurrentStateName));
+        Assert.True(widest > 5f, $"the hint pieces turned at most {widest} degrees");
+        Assert.True(shaking);
+        Assert.Empty(warnings);
+
+        // A round ends at rest and the next one follows while the hint stands.
+        d.StepFor(BoardTemplates.HintShakeLength * 2);
+        Assert.All(b.hintItems, p => Assert.True(p.m_Animator!.IsPlaying));
+
+        // Stopped mid-wiggle, every piece stands straight again.
+        while (b.hintItems.All(p => MathF.Abs(p.Owner.LocalRotation) < 1f)) d.Host.Step();
+        var pieces = b.hintItems.ToArray();
+        b.SetNextHintTime();
+        b.StopHintAnim();
+        d.StepFor(0.5f);
+        Assert.All(pieces, p => Assert.Equal(0f, p.Owner.LocalRotation));
+        Assert.Empty(warnings);
+        d.Host.AssertNoExceptions();
+    }
+    [Fact]
+    public void Pieces_entering_from_above_show_only_inside_the_cells_masks()
+    {
+        using var d = Drive(Level(new[] { "0,0,1,0,2", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }));
+        var b = d.Board;
+        foreach (var node in b.nodes)
+        {
+            var mask = node.Owner.Find("Mask")?.GetComponent<SpriteMask>();
+            Assert.NotNull(mask);
+            Assert.Equal(new Rect(-b.nodeSize / 2, -b.nodeSize / 2, b.nodeSize, b.nodeSize), mask.Area);
+        }
+        d.Drag(0, 2, 1, 0);
+        bool sawEntering = false;
+        for (int f = 0; f < 300; f++)
+        {
+            d.Host.Step();
+            foreach (var p in b.DroppingItemList)
+            {
+                if (p.Owner.Position.Y <= p.node!.WorldPosition().Y + 0.01f) continue;
+                sawEntering = true;
+                Assert.All(p.Owner.GetComponentsInChildren<Renderer>(includeInactive: true),
+                    r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction));
+            }
+        }
+        Assert.True(sawEntering);
+        d.Settle();
+        Assert.All(b.nodes, n => Assert.All(n.item!.Owner.GetComponentsInChildren<Renderer>(includeInactive: true),
+            r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction)));
+        d.Host.AssertNoExceptions();
+    }
+    [Fact]
+    public void A_piece_falls_by_the_boards_speed_and_gravity_from_the_frame_it_is_made()
+    {
+        using var d = Drive(Level(new[] { "0,1,2", "1,2,0", "2,0,1" }));
+        var b = d.Board;
+        Assert.Equal((8f, 4f), (b.speed, b.gravity));
+        b.speed = 5f;
+        b.gravity = 1f;
+        var cell = d.Cell(0, 1);
+        var old = cell.item!;
+        cell.item = null;
+        SceneObject.DestroyNow(old.Owner);
+        var made = cell.SpawnItemByRatioDict()!;
+        Assert.Equal((5f, 1f), (made.speed, made.gravity));
+        float startY = made.Owner.Position.Y;
+        d.Host.Step();
+        // One frame of fall: the speed grows by gravity x dt, then the piece moves by it.
+        float dt = d.Engine.Time.DeltaSeconds;
+        Assert.Equal(5f + 1f * dt, made.speed, 4);
+        Assert.Equal(startY - (5f + dt) * dt, made.Owner.Position.Y, 4);
+        d.Settle();
+        d.Host.AssertNoExceptions();
+    }
 }

@@ -134,4 +134,28 @@ public sealed class MakerTests
         Assert.DoesNotContain("__", d.Grid());
         d.Host.AssertNoExceptions();
     }
+    [Fact]
+    public void In_the_big_cross_the_line_breaker_partner_becomes_a_plain_cookie1_of_its_own_colour_and_picture()
+    {
+        Log.EchoToConsole = false;
+        var rows = new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
+        using var d = BoardDriver.FromText(Level(rows, "0,0,0,0,0,0,0,0,0,0,0,4,1,0,0,0,0,0,0,0,0,0,0,0,0"), 5);
+        d.StepFor(2.5f);
+        d.Settle();
+        var partner = d.Cell(2, 2).item!;
+        Assert.True(partner.IsRowBreaker());
+        int colour = partner.color;
+        var picture = partner.goSpineSprite;
+        d.Drag(2, 1, 0, 1);
+        for (int f = 0; f < 40 && !d.Board.inBigCross; f++) d.Host.Step();
+        Assert.True(d.Board.inBigCross);
+        Assert.True(partner.IsAlive);
+        Assert.Equal(ItemType.Cookie1, partner.type);
+        Assert.Equal(BreakerEffect.None, partner.effect);
+        Assert.Equal(colour, partner.color);
+        Assert.Same(picture, partner.goSpineSprite);
+        d.Settle();
+        Assert.False(partner.IsAlive);
+        d.Host.AssertNoExceptions();
+    }
 }

@@ -17,14 +17,17 @@ public static class ResourceManager
 
     /// <summary>
     /// A new object named after the last part of the path, under <paramref name="parent"/> at its origin,
-    /// showing the picture at the path. The pictures are painted sprites found by path; this load skips
-    /// the cache. A missing picture is logged and leaves an object with nothing to show.
+    /// showing the picture of the template at the path (what its own sprite renderer shows), or the painted
+    /// picture at the path where no template stands there. This load skips the cache. A missing picture is
+    /// logged and leaves an object with nothing to show.
     /// </summary>
     public static SceneObject CreateSprite(string path, SceneObject? parent, int order, string layername)
     {
         var obj = new SceneObject(path[(path.LastIndexOf('/') + 1)..], parent) { LocalPosition = Vector3.Zero };
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Engine.Current.Resources.Load<Sprite>(path);
+        var resources = Engine.Current.Resources;
+        var shown = resources.Load<ObjectTemplate>(path)?.RootSprite ?? path;
+        renderer.Sprite = resources.Load<Sprite>(shown);
         if (renderer.Sprite == null) Log.Error("path is null: " + path);
         renderer.SortingLayer = layername;
         renderer.SortingOrder = order;
