@@ -6,12 +6,15 @@ var options = new EngineOptions();
 string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
 int? level = null;
+int? progress = null;
+string? panel = null;
 string? levelFile = null;
 (int, int, int, int)? swap = null;
 // The game's own options: --level N opens level N (the player's next level by default),
 // --preview popup|loading shows a piece of the interface on its own. For development: --level-file PATH
 // plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
-// left or right once the board stands still, --shots DIR writes a PNG every 100 ms.
+// left or right once the board stands still, --shots DIR writes a PNG every 100 ms, --progress N makes
+// level N the player's newest and --panel pause|outofmove|win|fail|buy opens that popup once the level started.
 var gameOptions = new Dictionary<string, Func<string, string?>>
 {
     ["--level"] = value =>
@@ -19,6 +22,19 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > GameInfo.LevelCount)
             return $"--level takes a level number from 1 to {GameInfo.LevelCount}, not '{value}'.";
         level = n;
+        return null;
+    },
+    ["--progress"] = value =>
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > GameInfo.LevelCount)
+            return $"--progress takes a level number from 1 to {GameInfo.LevelCount}, not '{value}'.";
+        progress = n;
+        return null;
+    },
+    ["--panel"] = value =>
+    {
+        if (Array.IndexOf(DevelopmentPanel.Names, value) < 0) return $"--panel takes {string.Join(", ", DevelopmentPanel.Names)}, not '{value}'.";
+        panel = value;
         return null;
     },
     ["--preview"] = value =>
@@ -49,7 +65,8 @@ if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage
-        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]");
+        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
+        + " [--progress N] [--panel pause|outofmove|win|fail|buy]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
@@ -76,7 +93,8 @@ else
         var s = dev.AddComponent<DevelopmentSwap>();
         (s.row, s.column, s.dRow, s.dColumn) = (r, c, dr, dc);
     }
-    PlayStart.OpenLevel(engine, level);
+    if (panel != null) DevelopmentPanel.Attach(engine, panel);
+    PlayStart.OpenLevel(engine, level, progress);
 }
 var host = new DesktopHost(engine, desktop);
 host.Run();

@@ -12,7 +12,9 @@ public sealed class Animator : Component
 {
     readonly HashSet<string> triggers = new();
     readonly Dictionary<string, bool> flags = new();
-    readonly Dictionary<string, List<Action>> handlers = new();
+    // Each event's handlers as an array replaced when one is added: a raise walks the array it finds, so a
+    // handler added meanwhile waits for the next raise, and raising allocates nothing.
+    readonly Dictionary<string, Action[]> handlers = new();
     Vector3 baseScale, basePosition;
     float baseRotation;
     bool hasBasePose;
@@ -42,8 +44,7 @@ public sealed class Animator : Component
     /// <summary>Calls <paramref name="handler"/> whenever the named event is reached.</summary>
     public void On(string eventName, Action handler)
     {
-        if (!handlers.TryGetValue(eventName, out var list)) handlers[eventName] = list = new List<Action>();
-        list.Add(handler);
+        handlers[eventName] = handlers.TryGetValue(eventName, out var list) ? [.. list, handler] : [handler];
     }
 
     public void SetTrigger(string name) => triggers.Add(name);
@@ -160,7 +161,7 @@ public sealed class Animator : Component
     {
         EventRaised?.Invoke(name);
         if (handlers.TryGetValue(name, out var list))
-            foreach (var h in list.ToArray()) h();
+            foreach (var h in list) h();
     }
 
     void Enter(AnimatorState s, float time)

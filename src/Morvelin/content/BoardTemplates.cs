@@ -41,6 +41,14 @@ public static class BoardTemplates
             [Configure.Chocolate1] = "Textures/symbol/chocolate1",
             [Configure.Chocolate2] = "Textures/symbol/chocolate2",
             [Configure.chocolate1] = "Textures/symbol/chocolate1",
+            // Goal icons and the pictures that fly to them.
+            [Configure.TargetBombPrefab] = Configure.TargetBombSprite,
+            [Configure.TargetLinePrefab] = "Textures/symbol/target_line",
+            [Configure.TargetSamePrefab] = Configure.SpriteSame,
+            [Configure.FireflyPrefab] = "Textures/symbol/firefly",
+            [Configure.FireflyAnim] = "Textures/symbol/firefly",
+            [Configure.TargetSpriteHardStone] = Configure.HardStone + "1",
+            [Configure.TargetSpriteMoveStaticStone] = "Textures/symbol/move_static_stone1",
         };
         foreach (var side in new[] { "line", "outer", "inner" })
             for (int k = 0; k < 4; k++) map[$"{Configure.TileBar}map_bar_{side}_{k}"] = $"Textures/tile/map_bar_{side}_{k}";

@@ -52,6 +52,6 @@ static class WordArt
         c.Stroke(back, ArtPalette.PanelRim, 5);
         c.Isolated(() => card.Illustrate(c, maker));
         float width = c.MeasureText(card.Caption, new TextStyle { Size = 24, Bold = true }).X;
-        ArtKit.Label(c, card.Caption, 180, 186, Math.Min(24, 24 * 320 / Math.Max(1, width)), Color.White, ArtPalette.PanelRim, 3);
+        ArtKit.Label(c, card.Caption, 180, 186, Math.Min(24, 24 * 296 / Math.Max(1, width)), Color.White, ArtPalette.PanelRim, 3);
     }
 }

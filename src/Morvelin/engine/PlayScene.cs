@@ -63,10 +63,6 @@ public static class PlayScene
 /// <summary>Until the level map exists the program opens a level straight into "Play".</summary>
 public static class PlayStart
 {
-    /// <summary>
-    /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
-    /// (the player's next level when null) in the play scene.
-    /// </summary>
     /// <summary>Makes <paramref name="text"/> the level file of <paramref name="level"/> (a development aid).</summary>
     public static void UseLevelText(Engine engine, int level, string text)
     {
@@ -75,10 +71,19 @@ public static class PlayStart
         engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(crlf)));
     }
 
-    public static void OpenLevel(Engine engine, int? level)
+    /// <summary>
+    /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
+    /// (the player's next level when null) in the play scene. <paramref name="progress"/>, when given, makes
+    /// that level the player's newest first (a development look at a level's tutorial).
+    /// </summary>
+    public static void OpenLevel(Engine engine, int? level, int? progress = null)
     {
         PlayScene.Register(engine);
         var services = new SceneObject(engine, "Services");
+        // The boot object's services: the resource cache and the panel manager the level's on-demand
+        // panels open through (the store, the level-info panel, the reward list).
+        services.AddComponent<ResMgr>();
+        services.AddComponent<UIManager>();
         var player = services.AddComponent<GameDataManager>();
         services.AddComponent<GameModel>();
         services.AddComponent<AudioManager>();
@@ -88,6 +93,7 @@ public static class PlayStart
         var loader = services.AddComponent<LevelLoader>();
         ApiSingleton<GameController>.Instance.RequestLoadLocalProfileUser();
         if (player.gameData == null) player.GetNewGameData();
+        if (progress is int newest) player.LevelProgress = Math.Clamp(newest, 1, player.totalLevelNum);
         int number = Math.Clamp(level ?? player.LevelProgress, 1, player.totalLevelNum);
         loader.LoadLevel(number);
         engine.Scenes.Load(Configure.LevelPlay);

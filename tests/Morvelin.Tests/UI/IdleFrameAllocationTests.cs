@@ -26,9 +26,6 @@ public class IdleFrameAllocationTests
         for (int i = 0; i < 8; i++) UiKit.Label($"Row{i}", list, $"Row {i}", 24, new Vector2(0, -40 - 140 * i), new Vector2(300, 40));
         viewObj.AddComponent<ExScrollRect>();
         LoadingManager.Instance.InstantiateCanvasLoading();
-        // The resource cache's own per-frame step allocates (its per-game state lookup makes a closure each
-        // frame); that belongs to the foundation, so it is left out of this measure of the interface.
-        g.Services.GetComponent<ResMgr>()!.Enabled = false;
 
         void Frame(int i)
         {

@@ -28,6 +28,12 @@ public sealed class PerEngine<T> where T : class
     }
 
     /// <summary>The value of the running game, made on first use.</summary>
-    public T GetOrCreate(Func<Engine, T> make) =>
-        values.GetValue(Engine.Current, e => make(e));
+    public T GetOrCreate(Func<Engine, T> make)
+    {
+        var engine = Engine.Current;
+        // Looked up first so the steady path makes no delegate: the per-frame callers must not allocate.
+        return values.TryGetValue(engine, out var v) ? v : Create(engine, make);
+    }
+
+    T Create(Engine engine, Func<Engine, T> make) => values.GetValue(engine, e => make(e));
 }

@@ -27,6 +27,13 @@ static class HudArt
         c.Shadow(disc, ArtPalette.Shadow, 6, 0, 3);
         c.Fill(disc, Fill.Linear(new Vector2(0, 4), new Vector2(0, 92), Color.FromBytes(0x6A, 0x3C, 0xB8), Color.FromBytes(0x3E, 0x1E, 0x78)));
         c.Fill(PaintPath.Circle(48, 48, 31), Color.FromBytes(0x2A, 0x12, 0x52));
+        // A dim ring of the six colours: what the charge turns into, so the empty ring reads at a glance.
+        for (int k = 0; k < 6; k++)
+        {
+            float a = MathF.PI * 2f * k / 6f - MathF.PI / 2f;
+            c.Fill(PaintPath.Circle(48 + 15 * MathF.Cos(a), 48 + 15 * MathF.Sin(a), 6), ArtPalette.Cookie[k].WithAlpha(0.55f));
+        }
+        c.Fill(PaintPath.Circle(48, 48, 5), Color.White.WithAlpha(0.35f));
         c.Stroke(disc, Color.White.WithAlpha(0.45f), 2.5f);
     }
 

@@ -316,22 +316,23 @@ public static class PlayInterface
     static UIOutOfMove BuildOutOfMove(SceneObject popups)
     {
         var root = Inactive("OutOfMove", popups);
-        var parts = UiKit.Popup(root, new Vector2(420, 460), "Keep Playing?");
+        var parts = UiKit.Popup(root, new Vector2(420, 420), "Keep Playing?");
         var c = parts.Content;
         c.Find("Title")!.Name = "ImageTitleOutOfMove";
-        var picture = UiKit.Image("ImageContentOutOfTime", c, "Textures/ui/panel_inner", new Vector2(0, 80), new Vector2(340, 120), sliced: true).Owner;
+        var picture = UiKit.Image("ImageContentOutOfTime", c, "Textures/ui/panel_inner", new Vector2(0, 70), new Vector2(340, 120), sliced: true).Owner;
         Text(picture, "Text", "So close!", 34, new Vector2(0, 22), new Vector2(320, 44), UiKit.Ink);
         Text(picture, "More", "Get more moves or time", 22, new Vector2(0, -24), new Vector2(320, 32), UiKit.Ink);
-        UiKit.Element("ImageContentOutOfMove", c, new Vector2(0, 80), Vector2.One);
-        var balance = UiKit.Image("ButtonCoin", c, HudArt.Plate, new Vector2(0, -26), new Vector2(160, 48), sliced: true).Owner;
+        UiKit.Element("ImageContentOutOfMove", c, new Vector2(0, 70), Vector2.One);
+        var balance = UiKit.Image("ButtonCoin", c, HudArt.Plate, new Vector2(0, -30), new Vector2(160, 48), sliced: true).Owner;
         UiKit.Image("Icon", balance, "Textures/ui/icon_coin", new Vector2(-54, 0), new Vector2(40, 40));
         Text(balance, "Text", "0", 26, new Vector2(18, 1), new Vector2(110, 40), UiKit.Gold);
-        var buy = UiKit.Button("ButtonBuy", c, "green", "", new Vector2(0, -116), new Vector2(280, 92));
-        Text(buy.Owner, "Label", "Continue", 30, new Vector2(-42, 5), new Vector2(160, 44));
-        var price = UiKit.Element("Price", buy.Owner, new Vector2(78, 5), new Vector2(100, 44));
-        UiKit.Image("Icon", price, "Textures/ui/icon_coin", new Vector2(-32, 0), new Vector2(34, 34));
-        Text(price, "Text", "900", 26, new Vector2(14, 0), new Vector2(70, 40), UiKit.Gold);
-        UiKit.Button("ButtonWatchVideo", c, "purple", "Free", new Vector2(0, -196), new Vector2(180, 64));
+        // The label and the price each keep their own half of the button, so a four-digit price never touches the word.
+        var buy = UiKit.Button("ButtonBuy", c, "green", "", new Vector2(0, -122), new Vector2(320, 92));
+        Text(buy.Owner, "Label", "Continue", 28, new Vector2(-62, 5), new Vector2(150, 44));
+        var price = UiKit.Element("Price", buy.Owner, new Vector2(84, 5), new Vector2(120, 44));
+        UiKit.Image("Icon", price, "Textures/ui/icon_coin", new Vector2(-36, 0), new Vector2(34, 34));
+        Text(price, "Text", "900", 26, new Vector2(16, 0), new Vector2(76, 40), UiKit.Gold);
+        UiKit.Button("ButtonWatchVideo", c, "purple", "Free", new Vector2(0, -186), new Vector2(180, 60));
         root.AddComponent<ExPanel>();
         var mask = UiKit.Fill("PanelRaycastMask", root);
         UiKit.Image(mask, "Textures/ui/white", raycast: true).Color = Color.Clear;
@@ -372,6 +373,7 @@ public static class PlayInterface
         Text(c, "Text", "You lost a life", 26, new Vector2(0, -30), new Vector2(360, 36), UiKit.Ink);
         UiKit.Button("ButtonQuit", c, "orange", "Quit", new Vector2(-90, -130), new Vector2(160, 84), 30);
         UiKit.Button("ButtonReplay", c, "green", "Retry", new Vector2(90, -130), new Vector2(160, 84), 30);
+        root.AddComponent<BackdropFade>();
         return root.AddComponent<UIFailed>();
     }
 

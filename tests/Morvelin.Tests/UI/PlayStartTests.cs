@@ -1,0 +1,109 @@
+using Morvelin.Runtime;
+
+namespace Morvelin.Tests.UI;
+
+/// <summary>The level as the desktop program opens it: its services, its on-demand panels, a steady frame.</summary>
+public class PlayStartTests
+{
+    static HeadlessHost Open(int level, string data)
+    {
+        Log.EchoToConsole = false;
+        var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, DataFolder = data, LogToConsole = false, Seed = 7 });
+        GameContent.AttachTo(host.Engine);
+        PlayStart.OpenLevel(host.Engine, level);
+        host.StepUntil(() => SceneObject.FindObjectOfType<Morvelin.Board>() is { IsBuilt: true }, 100, "The board's start-up");
+        return host;
+    }
+
+    static string TempFolder() => Directory.CreateTempSubdirectory("morvelin-play-").FullName;
+
+    [Fact]
+    public void An_on_demand_panel_opens_over_the_level_under_its_panel_canvas()
+    {
+        string data = TempFolder();
+        try
+        {
+            using var host = Open(12, data);
+            TestPanels.Register<CountingPanel>(host.Engine, UIType.Store);
+            var manager = UIManager.Instance;
+            Assert.NotNull(manager);
+            var panel = manager!.ShowAndGetPanel(UIType.Store);
+            Assert.NotNull(panel);
+            Assert.Equal(UIManager.CanvasName, panel!.Parent!.Name);
+            Assert.Equal(1, panel.GetComponent<CountingPanel>()!.shows);
+            panel.GetComponent<CountingPanel>()!.OnClose();
+            host.Step();
+            Assert.Null(manager.GetPanel(UIType.Store));
+            host.AssertNoExceptions();
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void Too_few_coins_for_a_continue_or_boosters_opens_the_store_over_the_level()
+    {
+        string data = TempFolder();
+        try
+        {
+            using var host = Open(12, data);
+            TestPanels.Register<CountingPanel>(host.Engine, UIType.Store);
+            var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
+            var record = GameDataManager.Instance!;
+            record.CoinCount = 100;
+            host.StepFor(4f);
+
+            board.boosterUI!.buyPropsUI!.Show(BoosterType.SingleDestroy);
+            int hammers = record.SingleBoosterCount;
+            board.boosterUI.buyPropsUI.OnBuy();
+            var store = UIManager.Instance!.GetPanel(UIType.Store);
+            Assert.NotNull(store);
+            Assert.Equal((100, hammers), (record.CoinCount, record.SingleBoosterCount));
+            store!.GetComponent<CountingPanel>()!.OnClose();
+            host.Step();
+
+            board.state = GameState.GameFailed;
+            board.MoveLeft = 0;
+            board.outofmoveUI!.Show();
+            host.StepFor(3f);
+            board.outofmoveUI.OnBuy();
+            Assert.NotNull(UIManager.Instance.GetPanel(UIType.Store));
+            Assert.Equal((100, 0), (record.CoinCount, board.moveLeft));
+            Assert.True(board.outofmoveUI.Owner.ActiveSelf);
+            host.AssertNoExceptions();
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void A_steady_frame_of_a_level_with_the_whole_display_its_hint_and_the_pause_panel_open_allocates_nothing()
+    {
+        string data = TempFolder();
+        try
+        {
+            using var host = Open(12, data);
+            var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
+            host.StepFor(4f); // the goal popup has gone and the board stands still
+            board.pauseUI!.Show();
+            host.StepFor(2f); // the panel has slid in and its fades are done
+            Assert.True(board.pauseUI.isShow);
+            host.StepFor(5f); // nobody touched the board: its hint has begun and shakes a possible move
+            Assert.True(board.playingHintAnim);
+            Assert.NotEmpty(board.hintItems);
+            for (int i = 0; i < 120; i++)
+            {
+                host.Engine.Input.MovePointer(new System.Numerics.Vector2(40 + i * 11 % 400, 100 + i * 17 % 600));
+                host.Step();
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++)
+            {
+                host.Engine.Input.MovePointer(new System.Numerics.Vector2(40 + i * 13 % 400, 100 + i * 7 % 600));
+                host.Step();
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.AssertNoExceptions();
+            Assert.Equal(0, allocated);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+}
