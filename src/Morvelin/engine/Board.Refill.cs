@@ -235,19 +235,26 @@ public partial class Board
     {
         var s = node.GetSourceNode();
         if (s == null || s.item == null) return;
-        var path = node.GetMovePath();
-        var home = Owner.Position + NodeLocalPosition(s.i, s.j);
-        if (s.Position != home) path.Add(NodeLocalPosition(s.i, s.j));
-        var p = s.item;
-        MoveInData(p, s, node);
+        PullFromSource(node, s);
+        SetDropTargets();
+        GenerateNewItems(Vector3.Zero);
+    }
+
+    // Hands the source's piece to the cell; it travels the cell's move path, starting from its own cell
+    // when it has left it.
+    void PullFromSource(Node cell, Node source)
+    {
+        var path = cell.GetMovePath();
+        var home = NodeLocalPosition(source.i, source.j);
+        if (source.Position != Owner.Position + home) path.Add(home);
+        var p = source.item!;
+        MoveInData(p, source, cell);
         if (path.Count > 1)
         {
             path.Reverse();
             p.dropPath.Clear();
             p.dropPath.AddRange(path);
         }
-        SetDropTargets();
-        GenerateNewItems(Vector3.Zero);
     }
 
     public void Move()
@@ -260,17 +267,7 @@ public partial class Board
                 if (cell == null || cell.item != null || !cell.CanStoreItem()) continue;
                 var s = cell.GetSourceNode();
                 if (s?.item == null) continue;
-                var path = cell.GetMovePath();
-                var home = NodeLocalPosition(s.i, s.j);
-                if (s.Position != Owner.Position + home) path.Add(home);
-                var p = s.item;
-                MoveInData(p, s, cell);
-                if (path.Count > 1)
-                {
-                    path.Reverse();
-                    p.dropPath.Clear();
-                    p.dropPath.AddRange(path);
-                }
+                PullFromSource(cell, s);
                 SetDropTargets();
                 GenerateNewItems(ColumnFirstItemPosition(0, s.j));
             }
