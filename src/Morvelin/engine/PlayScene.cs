@@ -15,14 +15,19 @@ public static class PlayScene
     /// <summary>The design window the camera fits the board into.</summary>
     public const float DesignAspect = 480f / 800f;
 
-    /// <summary>Share of the view's height the board may take; the rest is for the top and bottom bars.</summary>
-    const float BoardHeightShare = 0.68f;
+    const float DesignHeight = 800f;
+
+    /// <summary>Design pixels kept free between the board's frame and either bar.</summary>
+    const float BarGap = 8f;
+
+    /// <summary>Share of the view's height the board may take: what the top and bottom bars leave.</summary>
+    const float BoardHeightShare = (DesignHeight - PlayInterface.TopBarReach - PlayInterface.BottomBarReach - 2 * BarGap) / DesignHeight;
 
     /// <summary>Share of the view's width the board may take.</summary>
     const float BoardWidthShare = 0.96f;
 
-    /// <summary>The board sits a little above the middle, under the top bar and clear of the bottom bar.</summary>
-    const float BoardRise = 0.03f;
+    /// <summary>The board sits in the middle of the room between the bars, a little above the window's middle.</summary>
+    const float BoardRise = (PlayInterface.BottomBarReach - PlayInterface.TopBarReach) / 2f / DesignHeight;
 
     /// <summary>The frame reaches this far beyond the outer cells' edges.</summary>
     const float FrameMargin = 0.25f;

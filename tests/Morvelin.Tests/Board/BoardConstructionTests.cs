@@ -309,3 +309,27 @@ public class BoardConstructionTests
         Assert.Contains(d.LogLines, l => l.Contains("Level 50") && l.Contains("road at cell (2, 3)"));
     }
 }
+
+public class PlaySceneFitTests
+{
+    // Screen share from the top of the design window of a world height, through the play camera.
+    static float FromTop(Camera2D camera, float worldY) =>
+        0.5f - (worldY - camera.Owner.Position.Y) / (2f * camera.OrthographicSize);
+
+    [Theory]
+    [InlineData(9, 7)]
+    [InlineData(10, 6)]
+    [InlineData(9, 9)]
+    [InlineData(5, 9)]
+    public void The_board_and_its_frame_stand_between_the_top_and_bottom_bars(int rows, int columns)
+    {
+        using var d = BoardDriver.FromText(Level(rows, columns));
+        var camera = SceneObject.FindInScene("Main Camera")!.GetComponent<Camera2D>()!;
+        var cells = d.Board.nodes;
+        Assert.NotEmpty(cells);
+        float top = cells.Max(n => n.Position.Y) + PlayScene.CellPitch / 2 + 0.25f;
+        float bottom = cells.Min(n => n.Position.Y) - PlayScene.CellPitch / 2 - 0.25f;
+        Assert.True(FromTop(camera, top) * 800f >= PlayInterface.TopBarReach, $"the frame's top is under the top bar at {FromTop(camera, top) * 800f} px");
+        Assert.True((1f - FromTop(camera, bottom)) * 800f >= PlayInterface.BottomBarReach, $"the frame's bottom is over the bottom bar at {FromTop(camera, bottom) * 800f} px");
+    }
+}

@@ -103,11 +103,19 @@ public static class PlayInterface
     static UIText Text(SceneObject parent, string name, string text, float size, Vector2 at, Vector2 box, Color? color = null) =>
         UiKit.Label(name, parent, text, size, at, box, color);
 
+    /// <summary>How far the top bar reaches down from the window's top edge, in design pixels.</summary>
+    public const float TopBarReach = 122f;
+
+    /// <summary>How far the bottom bar reaches up from the window's bottom edge, in design pixels.</summary>
+    public const float BottomBarReach = 148f;
+
+    const float TopBarHeight = 116f, BottomBarHeight = 144f;
+
     // ----- top bar -----
 
     static UITop BuildTop(SceneObject hud, out UITarget target)
     {
-        var top = UiKit.Element("Top", hud, new Vector2(0, -64), new Vector2(472, 116), new Vector2(0.5f, 1f));
+        var top = UiKit.Element("Top", hud, new Vector2(0, TopBarHeight / 2 - TopBarReach), new Vector2(472, TopBarHeight), new Vector2(0.5f, 1f));
         UiKit.Image(top, "Textures/ui/top_bar", sliced: true);
 
         var levelPlate = UiKit.Image("Level", top, HudArt.Plate, new Vector2(16, 36), new Vector2(110, 30), sliced: true);
@@ -142,7 +150,7 @@ public static class PlayInterface
 
     static UIBottom BuildBottom(SceneObject hud, out Booster booster)
     {
-        var bottom = UiKit.Element("Bottom", hud, new Vector2(0, 76), new Vector2(472, 144), new Vector2(0.5f, 0f));
+        var bottom = UiKit.Element("Bottom", hud, new Vector2(0, BottomBarReach - BottomBarHeight / 2), new Vector2(472, BottomBarHeight), new Vector2(0.5f, 0f));
         UiKit.Image(bottom, "Textures/ui/top_bar", sliced: true);
         var content = UiKit.Fill("Content", bottom);
 
