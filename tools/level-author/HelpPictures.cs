@@ -14,10 +14,11 @@ public static class HelpPictures
     public const string Bomb = "help_bomb";
     public const string Same = "help_same";
 
-    /// <summary>Pieces under stones and stones with oil are taught with the stone picture: both are broken beside a match.</summary>
+    /// <summary>Each element's own picture: pieces under stones and oily stones have cards of their own, apart from plain stones.</summary>
     public static string For(Element element) => "help_" + element switch
     {
-        Element.HiddenPieces or Element.StoneOil => "stone",
+        Element.HiddenPieces => "hidden",
+        Element.StoneOil => "stoneoil",
         Element.HardStone => "hardstone",
         Element.TimeBomb => "timebomb",
         Element.MoveStaticStone => "movestaticstone",

@@ -10,14 +10,19 @@ static class HelpCards
 {
     const float Cell = 64;
 
+    /// <summary>Five cookies take narrower cells, so the rainbow they make fits beside them.</summary>
+    const float FiveCell = 56;
+
     public static readonly HelpCard[] All =
     [
         new("help_swap", "Swap two to match three!", (c, m) => { Row(c, 3, 1, 1, 3); Arrow(c); }),
         new("help_four", "Match four for a striped cookie!", (c, m) => { Row(c, 2, 2, 2, 2); Result(c, k => CookieArt.LineBreaker(k, 2, vertical: true)); }),
         new("help_shape", "Match an L or T for a bomb!", (c, m) => { Row(c, 5, 5, 5); Result(c, k => CookieArt.Bomb(k, 5)); }),
-        new("help_five", "Match five for a rainbow!", (c, m) => { Row(c, 6, 6, 6, 6, 6); }),
+        new("help_five", "Match five for a rainbow!", (c, m) => { RowAt(c, 18, FiveCell, 6, 6, 6, 6, 6); Result(c, CookieArt.Rainbow); }),
         new("help_jelly", "Match on the jelly to clear it!", (c, m) => Over(c, m, "Textures/symbol/jelly1", 4)),
         new("help_stone", "Match next to stones to break them!", (c, m) => Beside(c, m, "Textures/symbol/stone2")),
+        new("help_hidden", "Break the stone to free what hides under it!", (c, m) => { Beside(c, m, "Textures/symbol/stone1"); Result(c, CookieArt.Rainbow); }),
+        new("help_stoneoil", "Match beside oily stones to make room!", (c, m) => Beside(c, m, "Textures/symbol/stone_oil")),
         new("help_lock", "Match locked cookies to free them!", (c, m) => Over(c, m, "Textures/symbol/lock1", 1)),
         new("help_chocolate", "Stop the chocolate from spreading!", (c, m) => Beside(c, m, "Textures/symbol/chocolate1")),
         new("help_coconut", "Bring the coconuts to the bottom!", (c, m) => Beside(c, m, "Textures/symbol/move_stone1")),
@@ -55,13 +60,16 @@ static class HelpCards
     }
 
     /// <summary>A row of cookies of the given colours, centred above the caption.</summary>
-    static void Row(PaintCanvas c, params int[] colours)
+    static void Row(PaintCanvas c, params int[] colours) => RowAt(c, 180 - colours.Length * Cell / 2, Cell, colours);
+
+    /// <summary>A row of cookies from <paramref name="left"/>, cells of <paramref name="cell"/>, on the row's usual middle line.</summary>
+    static void RowAt(PaintCanvas c, float left, float cell, params int[] colours)
     {
-        float left = 180 - colours.Length * Cell / 2;
+        float top = 40 + (Cell - cell) / 2;
         for (int i = 0; i < colours.Length; i++)
         {
             int colour = colours[i];
-            ArtKit.Inset(c, left + i * Cell, 40, Cell, 128, k => CookieArt.Cookie(k, colour));
+            ArtKit.Inset(c, left + i * cell, top, cell, 128, k => CookieArt.Cookie(k, colour));
         }
     }
 

@@ -361,11 +361,18 @@ public partial class Board
 
     // ----- the board's all-pieces wave -----
 
-    public void DestroyAllItems(Item item) => StartEffect(DestroyAllItemsCoroutine(item));
+    public void DestroyAllItems(Item item) => StartEffect(DestroyALlItemsCoroutine(item));
 
-    IEnumerator DestroyAllItemsCoroutine(Item item)
+    /// <summary>
+    /// A ripple spreads from the piece and every piece it reaches is knocked outward, then hit; the shake
+    /// comes first so that what the hit leaves (a freed lock, a lost layer) does not decide whether it shakes.
+    /// </summary>
+    IEnumerator DestroyALlItemsCoroutine(Item item)
     {
         var origin = item.Position;
+        yield return Wait.Seconds(0.1f);
+        if (item.IsAlive) origin = item.Position;
+        StartWaveEffect(origin);
         var all = GetListItem();
         var reached = new HashSet<Item>();
         float radius = 0f;
@@ -381,10 +388,11 @@ public partial class Board
                     float dist = Vector3.Distance(p.Position, origin);
                     if (dist >= radius) continue;
                     reached.Add(p);
-                    p.Destroy(false, true);
+                    if (p.node == null || p.node.item == null) continue;
                     if (p.Movable()) PunchOutward(p, origin, dist);
+                    p.Destroy(false, true);
                 }
-                yield return null;
+                yield return Wait.EndOfFrame;
             }
             yield return Wait.Seconds(0.1f);
         }

@@ -46,6 +46,8 @@ public static class PlayScene
 
         var cameraObject = new SceneObject(engine, "Main Camera") { Position = new Vector3(0f, -2f * halfView * BoardRise, -10f) };
         cameraObject.AddComponent(new Camera2D { OrthographicSize = halfView, BackgroundColor = new Color(0.16f, 0.12f, 0.28f) });
+        // The screen ripple waits on the camera, off, until the board starts one.
+        cameraObject.AddComponent<WaterWaveEffect>().Enabled = false;
 
         var backdrop = ResourceManager.CreateSprite("Textures/ui/background_play");
         backdrop.Name = "Background";

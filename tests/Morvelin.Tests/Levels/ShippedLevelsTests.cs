@@ -130,6 +130,15 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void Every_introduction_teaches_with_a_picture_of_its_own_element()
+    {
+        var elements = Enum.GetValues<Element>();
+        Assert.Equal(elements.Length, elements.Select(HelpPictures.For).Distinct().Count());
+        Assert.All(elements, element => Assert.Equal(HelpPictures.For(element),
+            HelpPictures.NameOf(ShippedLevels.Get(Schedule.IntroLevel(element)).Data?.helpImage ?? "")));
+    }
+
+    [Fact]
     public void The_first_level_and_every_introduction_carry_a_tutorial()
     {
         var tutorials = Enum.GetValues<Element>().Select(Schedule.IntroLevel).Prepend(1);

@@ -1,8 +1,10 @@
+using System.Numerics;
+using Morvelin.Runtime;
 using static Morvelin.Tests.TurnFixtures;
 
 namespace Morvelin.Tests;
 
-/// <summary>Line waves and bomb blasts on the simulated clock: which cells they reach, in which frame.</summary>
+/// <summary>Line waves, bomb blasts and the board-wide wave on the simulated clock: which cells they reach, in which frame.</summary>
 public sealed class WaveTests
 {
     // Seven by seven, three colours, no run anywhere: colour (i + 2j) mod 3, with one cell changed so that a
@@ -81,6 +83,75 @@ public sealed class WaveTests
         Assert.Equal(1, d.Board.EffectsRunning);
         d.StepFor(0.12f);
         Assert.Equal(0, d.Board.EffectsRunning);
+        d.Settle();
+        d.Host.AssertNoExceptions();
+    }
+
+    // Reads, each frame of the board-wide wave from (3, 3), when the ripple came on, when each piece began
+    // to go and whether its picture moved off its place (a shake), until the wave has started its cascade.
+    sealed record WaveRun(float? RippleAt, Dictionary<Item, float> HitAt, HashSet<Item> Shaken, Dictionary<Item, float> Distance);
+
+    static WaveRun RunBoardWave(BoardDriver d)
+    {
+        var centre = d.Cell(3, 3).item!;
+        var wave = Camera2D.Main!.GetComponent<WaterWaveEffect>()!;
+        var pieces = new List<Item>();
+        for (int i = 0; i < 7; i++) for (int j = 0; j < 7; j++) pieces.Add(d.Cell(i, j).item!);
+        var distance = pieces.ToDictionary(p => p, p => Vector3.Distance(p.Position, centre.Position));
+        var run = new WaveRun(null, new(), new(), distance);
+        float start = d.Engine.Time.GameSeconds, rippleAt = -1;
+        d.Board.DestroyAllItems(centre);
+        for (int frame = 0; frame < 600 && (frame < 10 || d.Board.EffectsRunning > 0); frame++)
+        {
+            d.Host.Step();
+            float t = d.Engine.Time.GameSeconds - start;
+            if (rippleAt < 0 && wave.Enabled && wave.enableEffect) rippleAt = t;
+            foreach (var p in pieces)
+            {
+                if (!run.HitAt.ContainsKey(p) && (p.destroying || !p.IsAlive)) run.HitAt[p] = t;
+                if (p.IsAlive && p.Owner.ChildCount > 0 && p.Owner.GetChild(0).LocalPosition != Vector3.Zero) run.Shaken.Add(p);
+            }
+        }
+        return run with { RippleAt = rippleAt < 0 ? null : rippleAt };
+    }
+
+    [Fact]
+    public void The_board_wide_wave_waits_a_tenth_then_ripples_and_reaches_each_piece_at_its_speed()
+    {
+        using var d = Drive(Level(Stripes()));
+        var run = RunBoardWave(d);
+        Assert.NotNull(run.RippleAt);
+        // 0.1 s at 10 ms a frame, then the ripple and the first step of the front in the same frame.
+        Assert.InRange(run.RippleAt!.Value, 0.099f, 0.111f);
+        Assert.Equal(49, run.HitAt.Count);
+        foreach (var (piece, dist) in run.Distance)
+        {
+            // The front grows 4.5 units a second and takes two steps in the ripple's frame (one at its end); a
+            // piece goes in the first frame the front has passed it.
+            float due = run.RippleAt.Value + dist / 4.5f;
+            Assert.InRange(run.HitAt[piece], due - 0.021f, due + 0.001f);
+        }
+        Assert.Equal(0, d.Board.EffectsRunning);
+        Assert.False(d.Board.inBreakerEffect);
+        d.Settle();
+        d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_board_wide_wave_shakes_the_pieces_that_can_move_before_it_hits_them()
+    {
+        // A single lock at (3, 5): the wave's hit breaks it, but the cookie was held when the wave reached it.
+        var locks = string.Join("\n", Enumerable.Range(0, 7).Select(i => i == 3 ? "0000010" : "0000000"));
+        using var d = Drive(Level(Stripes(), screen: "[lock]\n" + locks + "\n[lock]\n"));
+        var locked = d.Cell(3, 5).item!;
+        Assert.NotNull(d.Cell(3, 5).lockScript);
+        var run = RunBoardWave(d);
+        Assert.Null(d.Cell(3, 5).lockScript);
+        Assert.False(run.Shaken.Contains(locked), "the locked cookie was shaken");
+        Assert.False(locked.destroying);
+        // Every other piece but the one at the centre (it has no way out to be knocked) was shaken.
+        var free = run.Distance.Where(pair => pair.Key != locked && pair.Value > 0.01f).Select(pair => pair.Key).ToList();
+        Assert.All(free, piece => Assert.True(run.Shaken.Contains(piece), $"a piece {run.Distance[piece]} from the centre was not shaken"));
         d.Settle();
         d.Host.AssertNoExceptions();
     }
