@@ -59,7 +59,17 @@ public partial class Item
         {
             var body = ResMgr.GetInstance()?.LoadAssetSync<ObjectTemplate>(Configure.AnimMonster) ?? Engine.Resources.Load<ObjectTemplate>(Configure.AnimMonster);
             goSprite = body?.Instantiate(Owner);
-            if (goSprite != null) goSprite.LocalPosition = Vector3.Zero;
+            if (goSprite != null)
+            {
+                goSprite.LocalPosition = Vector3.Zero;
+                // The body stands in for the piece's own picture, so it draws where that one did: above its tile.
+                if (spriteRenderer != null)
+                    foreach (var r in goSprite.GetComponentsInChildren<SpriteRenderer>(true))
+                    {
+                        r.SortingLayer = spriteRenderer.SortingLayer;
+                        r.SortingOrder = spriteRenderer.SortingOrder;
+                    }
+            }
             if (spriteRenderer != null) spriteRenderer.Enabled = false;
             return;
         }

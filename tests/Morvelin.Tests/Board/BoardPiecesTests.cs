@@ -202,6 +202,20 @@ public class BoardPiecesTests
     }
 
     [Fact]
+    public void The_monster_wears_its_body_drawn_where_its_own_picture_was_above_the_tile()
+    {
+        using var d = Empty(1, 1);
+        var monster = d.Cell(0, 0)!.InstantiateItem(ItemType.Monster)!;
+        d.Host.Step();
+        Assert.False(monster.spriteRenderer!.Enabled);
+        var body = monster.goSprite!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("Textures/symbol/monster", body.Sprite?.Name);
+        Assert.Equal((monster.spriteRenderer.SortingLayer, monster.spriteRenderer.SortingOrder), (body.SortingLayer, body.SortingOrder));
+        var tile = d.Cell(0, 0)!.tile!.GetComponent<SpriteRenderer>()!;
+        Assert.True(body.SortingOrder > tile.SortingOrder, "the body draws over its tile");
+    }
+
+    [Fact]
     public void A_piece_made_during_play_with_the_pop_in_grows_from_nothing()
     {
         using var d = Empty(1, 1);
