@@ -6,29 +6,39 @@ namespace Morvelin;
 /// <summary>
 /// The board itself: light and dark cell tiles, the frame pieces the tiles place round the board's
 /// edge, conveyor roads and the exit marker. Frame pieces are sized for the offsets the tiles place
-/// them at: the frame's centre line runs 0.675 units from a tile's centre, just outside its edge.
+/// them at (a straight piece's centre 0.675 units from its tile's centre). The pieces draw at the
+/// tiles' own order, over or under them as the renderer breaks the tie, so nothing of a piece may lie
+/// on a tile: the stroke starts at the tile's edge and its drop shadow falls away from the board.
+/// Anything painted over a tile reads as a stray stroke on the boards where that piece wins the tie.
 /// </summary>
 static class BoardArt
 {
     const float Bar = 14;          // frame thickness in pixels
-    const float EdgeFromCentre = 67.5f;
+    const float TileHalf = CookieArt.Size / 2f;
+    const float LineFromCentre = TileHalf + Bar / 2; // the frame's centre line, from a tile's centre
+    const float ShadowAlong = 1.5f, ShadowAcross = 2.5f; // a bend casts it across both legs alike
+    const int LineWidth = 32, CornerSize = 92;       // room for the shadow outside the stroke
 
     public static void Register(PictureMaker maker)
     {
         GameArt.Cell(maker, "Textures/tile/light_tile", c => Tile(c, ArtPalette.TileLight));
         GameArt.Cell(maker, "Textures/tile/dark_tile", c => Tile(c, ArtPalette.TileDark));
-        // straight pieces: 0 left, 1 top, 2 right, 3 bottom
+        // straight pieces: 0 left, 1 top, 2 right, 3 bottom; painted level and turned a quarter for the sides,
+        // so the board lies below the unturned line of the top and the right, above it for the bottom and the left
         for (int side = 0; side < 4; side++)
         {
             bool vertical = side % 2 == 0;
-            maker.Register($"Textures/tile/map_bar_line_{side}", new PictureRecipe(vertical ? 24 : 68, vertical ? 68 : 24,
-                c => Oriented(c, vertical ? 90 : 0, () => FrameLine(c, new PaintPath().MoveTo(0, 12).LineTo(68, 12)))));
+            float outward = side is 1 or 2 ? -1 : 1;
+            float y = LineWidth / 2f + outward * (LineFromCentre - 67.5f); // the piece's centre sits 0.675 units out
+            var shadow = new Vector2(ShadowAlong, outward * ShadowAcross);
+            maker.Register($"Textures/tile/map_bar_line_{side}", new PictureRecipe(vertical ? LineWidth : 68, vertical ? 68 : LineWidth,
+                c => Oriented(c, vertical ? 90 : 0, () => FrameLine(c, new PaintPath().MoveTo(0, y).LineTo(68, y), shadow))));
         }
         // outer corners: 0 top-left, 1 top-right, 2 bottom-right, 3 bottom-left
         for (int corner = 0; corner < 4; corner++)
         {
             int turn = corner * 90;
-            maker.Register($"Textures/tile/map_bar_outer_{corner}", new PictureRecipe(80, 80, c => Oriented(c, turn, () => OuterCorner(c))));
+            maker.Register($"Textures/tile/map_bar_outer_{corner}", new PictureRecipe(CornerSize, CornerSize, c => Oriented(c, turn, () => OuterCorner(c))));
         }
         // inner corners: 3 top-left half, 2 top-right half, 1 bottom-right half, 0 bottom-left half
         foreach (var (name, flipX, flipY) in new[] { ("map_bar_inner_2", false, false), ("map_bar_inner_3", true, false), ("map_bar_inner_1", false, true), ("map_bar_inner_0", true, true) })
@@ -45,11 +55,11 @@ static class BoardArt
         c.Stroke(PaintPath.Rect(1, 1, 126, 126), Color.White.WithAlpha(0.25f), 2);
     }
 
-    static void FrameLine(PaintCanvas c, PaintPath centreLine)
+    static void FrameLine(PaintCanvas c, PaintPath centreLine, Vector2 shadow)
     {
         c.Isolated(() =>
         {
-            c.Translate(1.5f, 2.5f);
+            c.Translate(shadow.X, shadow.Y);
             c.Stroke(centreLine, ArtPalette.Shadow.WithAlpha(0.25f), Bar, LineJoin.Round, LineCap.Butt);
         });
         c.Stroke(centreLine, Color.FromBytes(0x7F, 0x9C, 0xC8), Bar, LineJoin.Round, LineCap.Butt);
@@ -60,15 +70,20 @@ static class BoardArt
     // a frame turning round the top-left corner of a tile; the picture sits 0.36 units up and left of the tile's centre
     static void OuterCorner(PaintCanvas c)
     {
-        float edge = 40 - (EdgeFromCentre - 36), radius = 22;
-        FrameLine(c, new PaintPath().MoveTo(80, edge).LineTo(edge + radius, edge).QuadTo(edge, edge, edge, edge + radius).LineTo(edge, 80));
+        float half = CornerSize / 2f, edge = half - (LineFromCentre - 36), radius = 22, tile = edge + Bar / 2;
+        // the bend is round outside and square inside: the tile's own corner stays clear
+        c.ClipPath(PaintPath.Rect(0, 0, CornerSize, CornerSize).Subtract(PaintPath.Rect(tile, tile, CornerSize - tile, CornerSize - tile)));
+        FrameLine(c, new PaintPath().MoveTo(CornerSize, edge).LineTo(edge + radius, edge).QuadTo(edge, edge, edge, edge + radius).LineTo(edge, CornerSize),
+            new Vector2(-ShadowAcross, -ShadowAcross));
     }
 
-    // the frame of a tile's top running into the left side of the tiled cell up and right of it
+    // the frame of a tile's top running into the left side of the tiled cell up and right of it;
+    // the open cell lies up and left of the bend
     static void InnerCorner(PaintCanvas c)
     {
-        float y = 40 + (95 - EdgeFromCentre), x = 40 + (128 - EdgeFromCentre - 30), radius = 12;
-        FrameLine(c, new PaintPath().MoveTo(0, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, 0));
+        float y = 40 + (95 - LineFromCentre), x = 40 + (CookieArt.Size - LineFromCentre - 30), radius = 12;
+        FrameLine(c, new PaintPath().MoveTo(0, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, 0),
+            new Vector2(-ShadowAcross, -ShadowAcross));
     }
 
     static void Oriented(PaintCanvas c, float degrees, Action paint) => c.Isolated(() =>

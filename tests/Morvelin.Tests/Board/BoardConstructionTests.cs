@@ -103,6 +103,41 @@ public class BoardConstructionTests
         Assert.Equal(["map_bar_outer_0", "map_bar_line_1", "map_bar_line_0"], Bars(full.Cell(0, 0)!));
     }
 
+    // Frame pieces draw at the tiles' own order, so whether one lands over or under the tiles is a tie the
+    // renderer breaks as it likes: anything a piece paints on a tile, its drop shadow or the inner rim of its
+    // stroke, shows as a stray dark stroke on the boards where that piece happens to draw last.
+    [Fact]
+    public void No_frame_piece_paints_over_a_tile()
+    {
+        using var d = Build(Level(4, 4, screen: Block("map", "1,1,1,1,\n1,0,1,1,\n1,1,1,1,\n1,1,1,1,")));
+        var tiled = d.Board.nodes.Where(n => n.CanStoreItem()).Select(n => n.tile!.Owner).ToList();
+        var bars = d.Board.nodes.Where(n => n.tile != null).SelectMany(n => n.tile!.Owner.Children).ToList();
+        Assert.Equal(12, bars.Select(b => b.Name).Distinct().Count());
+        foreach (var bar in bars)
+        {
+            var sprite = bar.GetComponent<SpriteRenderer>()!.Sprite!;
+            var pic = sprite.Picture;
+            float unit = sprite.PixelsPerUnit;
+            for (int y = 0; y < pic.Height; y++)
+                for (int x = 0; x < pic.Width; x++)
+                {
+                    int at = (y * pic.Width + x) * 4;
+                    if (pic.Rgba[at + 3] < 8) continue;
+                    var world = new Vector2(bar.Position.X + (x + 0.5f - sprite.Pivot.X * pic.Width) / unit,
+                                            bar.Position.Y + (pic.Height - y - 0.5f - sprite.Pivot.Y * pic.Height) / unit);
+                    var under = tiled.Find(t => TileCovers(t, world));
+                    Assert.True(under == null, $"{bar.Name} of {bar.Parent!.Parent!.Name} paints over the tile of {under?.Parent!.Name} at pixel ({x}, {y})");
+                }
+        }
+    }
+
+    // a pixel centred more than a pixel inside the tile (the stroke's smoothed rim may touch the edge)
+    static bool TileCovers(SceneObject tile, Vector2 world)
+    {
+        var half = tile.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize / 2 - new Vector2(0.01f);
+        return Math.Abs(world.X - tile.Position.X) < half.X && Math.Abs(world.Y - tile.Position.Y) < half.Y;
+    }
+
     [Fact]
     public void Walls_set_their_flags_in_pairs_and_skip_cells_without_a_tile()
     {
