@@ -106,36 +106,16 @@ public partial class Board
                 yield break;
             }
 
-            var work = new List<Item>(changeItemsList);
-            int launched = 0;
-            var from = rainbow.Position;
-            float timer = 0f;
-            while (work.Count > 0)
-            {
-                timer += Engine.Time.DeltaSeconds;
-                if (timer > TrailInterval)
+            var from = new TrailOrigin(rainbow.Position);
+            yield return LaunchTrails(rainbow, 25f, Ease.InExpo, from,
+                beforeLaunch: target => { if (alone) dictEffectItem[target] = null!; },
+                onArrive: target =>
                 {
-                    timer = 0f;
-                    int k = Engine.Random.Range(0, work.Count);
-                    var target = work[k];
-                    work.RemoveAt(k);
-                    if (target.IsAlive)
-                    {
-                        if (rainbow.IsAlive) from = rainbow.Position;
-                        if (alone) dictEffectItem[target] = null!;
-                        LaunchTrail(from, target, 25f, Ease.InExpo, launched++, onArrive: () =>
-                        {
-                            if (!target.IsAlive) return;
-                            var hit = ParticleManager.Instance.SpawnParticle(Configure.effect_same_shouji_normal, Vector3.Zero, target.Owner, -2f);
-                            if (alone) target.rainbowHitEffect = hit;
-                            else if (hit != null) dictEffectItem[target] = hit;
-                            if (cloth) target.node?.FootclothSpread();
-                        });
-                        yield return null; // the frame after a launch adds no time
-                    }
-                }
-                yield return null;
-            }
+                    var hit = ParticleManager.Instance.SpawnParticle(Configure.effect_same_shouji_normal, Vector3.Zero, target.Owner, -2f);
+                    if (alone) target.rainbowHitEffect = hit;
+                    else if (hit != null) dictEffectItem[target] = hit;
+                    if (cloth) target.node?.FootclothSpread();
+                });
 
             yield return Wait.Seconds(rainbowDestroyDelay);
             while (changeItemsList.Count > 0)
@@ -152,7 +132,7 @@ public partial class Board
             }
             if (swapItem != null && swapItem.IsAlive) swapItem.Destroy(false, true);
             RemoveGlow(glow);
-            var end = rainbow.IsAlive ? rainbow.Position : from;
+            var end = rainbow.IsAlive ? rainbow.Position : from.Position;
             ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, end);
             if (rainbow.IsAlive) rainbow.Destroy(true, true);
             AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
@@ -197,39 +177,18 @@ public partial class Board
                 yield break;
             }
 
-            var work = new List<Item>(changeItemsList);
-            int launched = 0;
-            float timer = 0f;
-            var from = rainbow.Position;
-            while (work.Count > 0)
+            var from = new TrailOrigin(rainbow.Position);
+            yield return LaunchTrails(rainbow, 19f, easyTypeSameFlyTrail, from, beforeLaunch: null, onArrive: target =>
             {
-                timer += Engine.Time.DeltaSeconds;
-                if (timer > TrailInterval)
-                {
-                    timer = 0f;
-                    int k = Engine.Random.Range(0, work.Count);
-                    var target = work[k];
-                    work.RemoveAt(k);
-                    if (target.IsAlive)
-                    {
-                        if (rainbow.IsAlive) from = rainbow.Position;
-                        LaunchTrail(from, target, 19f, easyTypeSameFlyTrail, launched++, onArrive: () =>
-                        {
-                            if (!target.IsAlive) return;
-                            var hit = ParticleManager.Instance.SpawnParticle(Configure.effect_same_shouji, target.Position, null, -2f);
-                            if (hit != null) SceneObject.Destroy(hit, 3.5f);
-                            if (!target.IsButterfly() && !target.IsTimebomb() && !target.IsEgg()) target.ChangeType(changeTo);
-                            if (cloth) target.node?.FootclothSpread();
-                        });
-                        yield return null; // the frame after a launch adds no time
-                    }
-                }
-                yield return null;
-            }
+                var hit = ParticleManager.Instance.SpawnParticle(Configure.effect_same_shouji, target.Position, null, -2f);
+                if (hit != null) SceneObject.Destroy(hit, 3.5f);
+                if (!target.IsButterfly() && !target.IsTimebomb() && !target.IsEgg()) target.ChangeType(changeTo);
+                if (cloth) target.node?.FootclothSpread();
+            });
 
             yield return Wait.Seconds(rainbowDestroyDelay);
             RemoveGlow(glow);
-            var end = rainbow.IsAlive ? rainbow.Position : from;
+            var end = rainbow.IsAlive ? rainbow.Position : from.Position;
             ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, end);
             if (rainbow.IsAlive) rainbow.Destroy(true, true);
             AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
@@ -256,6 +215,44 @@ public partial class Board
     }
 
     // One trail from the rainbow to a piece; every second trail, counting from the first, is heard.
+    /// <summary>Where a rainbow's trails leave from: the rainbow while it stands, then the last place it stood.</summary>
+    sealed class TrailOrigin(Vector3 position)
+    {
+        public Vector3 Position = position;
+    }
+
+    // One trail from the rainbow to each piece of changeItemsList, in a random order, one every TrailInterval;
+    // the frame after a launch adds no time. A piece gone by its turn, or by the trail's arrival, is passed over.
+    IEnumerator LaunchTrails(Item rainbow, float speedPerSecond, Ease ease, TrailOrigin from,
+        Action<Item>? beforeLaunch, Action<Item> onArrive)
+    {
+        var work = new List<Item>(changeItemsList);
+        int launched = 0;
+        float timer = 0f;
+        while (work.Count > 0)
+        {
+            timer += Engine.Time.DeltaSeconds;
+            if (timer > TrailInterval)
+            {
+                timer = 0f;
+                int k = Engine.Random.Range(0, work.Count);
+                var target = work[k];
+                work.RemoveAt(k);
+                if (target.IsAlive)
+                {
+                    if (rainbow.IsAlive) from.Position = rainbow.Position;
+                    beforeLaunch?.Invoke(target);
+                    LaunchTrail(from.Position, target, speedPerSecond, ease, launched++, onArrive: () =>
+                    {
+                        if (target.IsAlive) onArrive(target);
+                    });
+                    yield return null;
+                }
+            }
+            yield return null;
+        }
+    }
+
     void LaunchTrail(Vector3 from, Item target, float speedPerSecond, Ease ease, int index, Action onArrive)
     {
         var trail = ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly, from, null, -2f);
