@@ -22,15 +22,16 @@ public sealed class AudioSystem : IDisposable
     public IAudioDevice Device { get; }
 
     /// <summary>
-    /// Opens the sound of <paramref name="engine"/>: raylib's device when <paramref name="desktop"/>
-    /// and one can be opened, else the silent device. Opening twice answers the first system.
+    /// Opens the sound of <paramref name="engine"/> on what <paramref name="openDevice"/> opens (the
+    /// window's speakers), or on the silent device when it opens none or none is given. Opening twice
+    /// answers the first system and opens no second device.
     /// </summary>
-    public static AudioSystem Open(Engine engine, bool desktop)
+    public static AudioSystem Open(Engine engine, Func<IAudioDevice?>? openDevice = null)
     {
         lock (opened)
         {
             if (opened.TryGetValue(engine, out var existing)) return existing;
-            IAudioDevice device = (desktop ? RaylibAudioDevice.TryOpen() : null) ?? (IAudioDevice)new SilentAudioDevice();
+            IAudioDevice device = openDevice?.Invoke() ?? new SilentAudioDevice();
             var system = new AudioSystem(engine, device);
             opened.Add(engine, system);
             return system;
@@ -38,7 +39,7 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>The engine's sound system; a silent one is opened when the host opened none.</summary>
-    public static AudioSystem For(Engine engine) => Open(engine, desktop: false);
+    public static AudioSystem For(Engine engine) => Open(engine);
 
     public MusicSource CreateMusicSource() => new(engine, Device);
 
