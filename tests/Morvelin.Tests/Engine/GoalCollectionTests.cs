@@ -109,33 +109,38 @@ public class GoalCollectionTests
         d.Host.AssertNoExceptions();
     }
 
-    [Fact]
-    public void Locks_count_only_on_their_last_layer()
+    [Theory]
+    [InlineData(GameTargetType.Lock, "[target_lock]2[target_lock]")]
+    [InlineData(GameTargetType.Oil, "[target_oil]2[target_oil]")]
+    public void Locks_and_oil_count_only_on_their_last_layer(GameTargetType type, string target)
     {
-        using var d = Driver(FourByFour(target: "[target_lock]2[target_lock]"));
-        var goal = Goal(d, GameTargetType.Lock);
-        var holder = new SceneObject("lock");
-        var layer = holder.AddComponent<Lock>();
-        layer.type = LockType.Lock2;
-        d.Board.CollectLock(layer);
+        using var d = Driver(FourByFour(target: target));
+        var goal = Goal(d, type);
+        var collect = LayerCollector(d.Board, type);
+        collect(2);
         Assert.Equal(2, goal.amount);
-        layer.type = LockType.Lock1;
-        d.Board.CollectLock(layer);
+        collect(1);
         Assert.Equal(1, goal.amount);
     }
 
-    [Fact]
-    public void Oil_counts_only_on_its_last_layer()
+    // One lock or oil layer, handed to the board's collection with the given layers left on it.
+    static Action<int> LayerCollector(Morvelin.Board board, GameTargetType type)
     {
-        using var d = Driver(FourByFour(target: "[target_oil]2[target_oil]"));
-        var goal = Goal(d, GameTargetType.Oil);
-        var layer = new SceneObject("oil").AddComponent<Oil>();
-        layer.type = OilType.Oil2;
-        d.Board.CollectOil(layer);
-        Assert.Equal(2, goal.amount);
-        layer.type = OilType.Oil1;
-        d.Board.CollectOil(layer);
-        Assert.Equal(1, goal.amount);
+        if (type == GameTargetType.Lock)
+        {
+            var lockLayer = new SceneObject("lock").AddComponent<Lock>();
+            return layers =>
+            {
+                lockLayer.type = layers == 2 ? LockType.Lock2 : LockType.Lock1;
+                board.CollectLock(lockLayer);
+            };
+        }
+        var oil = new SceneObject("oil").AddComponent<Oil>();
+        return layers =>
+        {
+            oil.type = layers == 2 ? OilType.Oil2 : OilType.Oil1;
+            board.CollectOil(oil);
+        };
     }
 
     [Fact]
