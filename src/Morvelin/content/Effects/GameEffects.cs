@@ -10,5 +10,6 @@ public static class GameEffects
         EffectArt.Register(pictures);
         ParticleEffects.Register(engine.Resources);
         SkeletalObjects.Register(engine.Resources);
+        AnimationTemplates.Register(engine.Resources);
     }
 }
