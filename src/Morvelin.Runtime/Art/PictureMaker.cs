@@ -24,8 +24,14 @@ public sealed class PictureMaker
 
     public PictureRecipe? RecipeOf(string path) => recipes.TryGetValue(path, out var r) ? r : null;
 
+    /// <summary>Takes no more recipes from here on: a maker shared by several engines must not change under them.</summary>
+    public void Seal() => isSealed = true;
+
+    volatile bool isSealed;
+
     public void Register(string path, PictureRecipe recipe)
     {
+        if (isSealed) throw new InvalidOperationException($"The pictures are sealed; '{path}' cannot be registered.");
         recipes[path] = recipe;
         made.TryRemove(path, out _);
     }

@@ -29,7 +29,8 @@ public sealed class Picture
 /// <summary>
 /// A picture as the game draws it: its pixels, the pivot (0..1 from the bottom left), how many pixels
 /// make one world unit, and the border kept unstretched when drawn sliced (left, bottom, right, top, in pixels).
-/// The host keeps its texture in <see cref="HostTexture"/>.
+/// Read-only once made, so one sprite can be shared by every engine of the process; a window keeps its
+/// textures itself.
 /// </summary>
 public sealed class Sprite
 {
@@ -53,9 +54,6 @@ public sealed class Sprite
 
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Picture.Width / PixelsPerUnit, Picture.Height / PixelsPerUnit);
-
-    /// <summary>Set by the desktop host when it uploads the picture; null on the headless host.</summary>
-    public object? HostTexture { get; set; }
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 }
