@@ -133,29 +133,7 @@ public class UIOutOfMove : Component
             return;
         }
         record.CoinCount -= p;
-        var b = board;
-        if (b != null)
-        {
-            if (b.timeMode)
-            {
-                b.TimeLeft = b.timeLeft + 20;
-                b.swapLock = false;
-                b.state = GameState.WaitUserSwap;
-            }
-            else if (b.TimeBombTimeOver)
-            {
-                b.state = GameState.WaitUserSwap;
-                b.TimeBombTimeOver = false;
-                b.swapLock = false;
-            }
-            else
-            {
-                b.MoveLeft = b.moveLeft + 5;
-                b.swapLock = false;
-                b.state = GameState.WaitUserSwap;
-            }
-            b.findMatchesCauseBySwap = false;
-        }
+        board?.ContinueWithMore();
         Sdk?.BuyProp("prop_five_move");
         panelRaycastMask?.SetActive(true);
         CallLater(nameof(OnClose), OnClose, 0.1f);
