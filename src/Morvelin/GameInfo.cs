@@ -27,4 +27,7 @@ public static class GameInfo
 
     /// <summary>The levels on the map.</summary>
     public const int LevelCount = 300;
+
+    /// <summary>The version of this build, compared with the latest one the remote configuration names.</summary>
+    public const string Version = "1.0.0";
 }
