@@ -121,9 +121,15 @@ public class CloudTests
         Assert.Null(new CloudDatabase(db).ReadProfile("me"));
     }
 
+    const string SharedId = "0123456789abcdef0123456789abcdef";
+
+    /// <summary>Waits until the cloud holds a copy at <paramref name="level"/> (the write runs on its own thread).</summary>
+    static void CloudAt(ServicesGame g, string db, int level) => g.Until(() =>
+        ProfileSync.TryParse(new CloudDatabase(db).ReadProfile(SharedId), out var sync) && sync.GameData?.levelProgress == level, "the cloud copy at " + level);
+
     static void SameDevice(params string[] folders)
     {
-        foreach (var f in folders) File.WriteAllText(Path.Combine(f, DeviceInfo.IdFileName), "0123456789abcdef0123456789abcdef");
+        foreach (var f in folders) File.WriteAllText(Path.Combine(f, DeviceInfo.IdFileName), SharedId);
     }
 
     [Fact]
@@ -143,7 +149,7 @@ public class CloudTests
         using (var g = new ServicesGame(a, cloud, loadProfile: false))
         {
             Assert.True(Boot(g).Ok);
-            g.Idle(30);
+            CloudAt(g, db, 12);
         }
         using (var g = new ServicesGame(b, cloud, loadProfile: false))
         {
@@ -161,7 +167,7 @@ public class CloudTests
             g.Record.LevelProgress = 20;
             g.Game.Model.SaveProfile();
             Boot(g);
-            g.Idle(30);
+            CloudAt(g, db, 20);
         }
         using (var g = new ServicesGame(a, cloud, loadProfile: false))
         {
@@ -177,7 +183,7 @@ public class CloudTests
         var db = Path.Combine(folder.Path, "cloud.db");
         string a = folder.Sub("a");
         SameDevice(a);
-        new CloudDatabase(db).WriteProfile("0123456789abcdef0123456789abcdef", "{\"GameData\": {\"levelProgress\": 99999, \"coinCount\": 5}}");
+        new CloudDatabase(db).WriteProfile(SharedId, "{\"GameData\": {\"levelProgress\": 99999, \"coinCount\": 5}}");
         using var g = new ServicesGame(a, Cloud(db), loadProfile: false);
         Assert.True(Boot(g).Ok);
         Assert.Equal((1, 1000), (g.Record.LevelProgress, g.Record.CoinCount));
@@ -193,7 +199,8 @@ public class CloudTests
         g.Until(() => DatabaseHelper.Instance!.Database != null, "the database");
         var helper = DatabaseHelper.Instance!;
         for (int i = 0; i < 12; i++) helper.PushScoreLeaderBoard(i * 7 % 12, "player" + i, "id" + i);
-        g.Idle(100);
+        var direct = new CloudDatabase(db);
+        g.Until(() => direct.TopScores(20).Count == 12, "the twelve writes");
         bool done = false;
         helper.LoadBestScore(() => done = true);
         g.Until(() => done, "the leaderboard");
