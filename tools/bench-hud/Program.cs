@@ -29,7 +29,6 @@ if (Array.IndexOf(DevelopmentPanel.Names, panel) < 0)
     return 2;
 }
 
-Log.EchoToConsole = false;
 // Frame times are wall clock around the frame's work: on a busy machine other processes show in them.
 static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
 string loadBefore = Load();

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Morvelin.Runtime;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Morvelin.Runtime;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
-    static readonly ConditionalWeakTable<Engine, AudioSystem> opened = new();
+    static readonly PerEngine<AudioSystem> opened = new();
 
     readonly Engine engine;
 
@@ -25,17 +23,11 @@ public sealed class AudioSystem : IDisposable
     /// Opens the sound of <paramref name="engine"/>: raylib's device when <paramref name="desktop"/>
     /// and one can be opened, else the silent device. Opening twice answers the first system.
     /// </summary>
-    public static AudioSystem Open(Engine engine, bool desktop)
-    {
-        lock (opened)
-        {
-            if (opened.TryGetValue(engine, out var existing)) return existing;
-            IAudioDevice device = (desktop ? RaylibAudioDevice.TryOpen() : null) ?? (IAudioDevice)new SilentAudioDevice();
-            var system = new AudioSystem(engine, device);
-            opened.Add(engine, system);
-            return system;
-        }
-    }
+    // Asked first, apart from the maker, so the steady path makes no closure.
+    public static AudioSystem Open(Engine engine, bool desktop) => opened.Get(engine) ?? OpenNew(engine, desktop);
+
+    static AudioSystem OpenNew(Engine engine, bool desktop) => opened.GetOrCreate(engine, e =>
+        new AudioSystem(e, (desktop ? RaylibAudioDevice.TryOpen() : null) ?? (IAudioDevice)new SilentAudioDevice()));
 
     /// <summary>The engine's sound system; a silent one is opened when the host opened none.</summary>
     public static AudioSystem For(Engine engine) => Open(engine, desktop: false);
@@ -47,7 +39,7 @@ public sealed class AudioSystem : IDisposable
     public void Dispose()
     {
         engine.DrawPhase -= Device.Update;
-        lock (opened) opened.Remove(engine);
+        opened.Set(engine, null);
         Device.Dispose();
     }
 }

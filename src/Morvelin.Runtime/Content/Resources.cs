@@ -74,6 +74,7 @@ public sealed class ResourceRegistry
     readonly Dictionary<(Type, string), object> cache = new();
     readonly Dictionary<Type, Func<string, object?>> providers = new();
     readonly List<ResourceRequest> requests = new();
+    readonly HashSet<(string, string)> reportedMisses = new();
     readonly object gate = new();
 
     public ResourceRegistry(string? contentFolder, Engine? engine = null)
@@ -199,6 +200,20 @@ public sealed class ResourceRegistry
         }
         if (typeof(T) == typeof(TextResource)) return contentFiles.ContainsKey(path);
         return Load<T>(path) != null;
+    }
+
+    /// <summary>
+    /// Logs, once per kind and path, that nothing stands where the game looked: "The picture 'X' is missing."
+    /// A path the game computes while playing must resolve, so every such line is a fault to mend.
+    /// </summary>
+    public void ReportMissing(string what, string path)
+    {
+        bool first;
+        lock (gate) first = reportedMisses.Add((what, path));
+        if (!first) return;
+        var line = $"The {what} '{path}' is missing.";
+        if (engine != null) engine.Log.Error(line);
+        else Log.Error(line);
     }
 
     /// <summary>Instantiates the template at <paramref name="path"/>; null when there is none.</summary>

@@ -9,7 +9,6 @@ public class BoardConstructionTests
 {
     static BoardDriver Build(string text, ulong seed = 1, Action<Morvelin.Board>? setUp = null)
     {
-        Log.EchoToConsole = false;
         var driver = BoardDriver.FromText(text, seed, setUp: setUp);
         driver.Host.AssertNoExceptions();
         return driver;

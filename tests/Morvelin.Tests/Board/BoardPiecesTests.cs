@@ -9,7 +9,6 @@ public class BoardPiecesTests
 {
     static BoardDriver Build(string text, ulong seed = 1)
     {
-        Log.EchoToConsole = false;
         var driver = BoardDriver.FromText(text, seed);
         driver.Host.AssertNoExceptions();
         return driver;
@@ -130,7 +129,6 @@ public class BoardPiecesTests
     [InlineData(1, 6)]
     public void Random_cookies_follow_the_colour_count(int colours, int highest)
     {
-        Log.EchoToConsole = false;
         using var d = BoardDriver.FromText(Level(3, 3, colours: colours), seed: 7);
         var seen = new HashSet<int>();
         var cell = d.Cell(1, 1)!;

@@ -36,6 +36,7 @@ public class SideBySideGamesTests
         game.Engine.Log.Written += (_, line) => lines.Add(line);
         var backend = new RecordingBackend();
         game.Engine.Presentation.Backend = backend;
+        game.Engine.Presentation.DrawsFrames = true;
         var manager = game.NewGame();
         var draws = new List<int>();
         new SceneObject("Sparks").AddComponent<ParticleEffect>().Preset = ParticlePreset.Sparkle;

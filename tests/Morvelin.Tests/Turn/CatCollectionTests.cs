@@ -15,7 +15,6 @@ public sealed class CatCollectionTests
     [Fact]
     public void A_cat_on_the_bottom_row_flies_to_its_goal_and_meeting_the_goals_leaves_the_turn_counter_alone()
     {
-        Log.EchoToConsole = false;
         using var d = BoardDriver.FromText(CatLevel(), 3);
         var b = d.Board;
         var goal = d.Loader.gameTargetData.Single(g => g.type == GameTargetType.Cat);

@@ -18,7 +18,6 @@ public sealed class EffectTimingTests
 
     internal static BoardDriver Start(string text, ulong seed = 5)
     {
-        Log.EchoToConsole = false;
         var d = BoardDriver.FromText(text, seed);
         d.StepFor(2.5f);
         d.Settle();

@@ -75,7 +75,6 @@ public sealed class RefillAndHintTests
     {
         // Diagonal stripes of three colours leave no swap that makes three.
         var rows = Enumerable.Range(0, 6).Select(i => string.Join(",", Enumerable.Range(0, 6).Select(j => ((i + 2 * j) % 3).ToString()))).ToArray();
-        Log.EchoToConsole = false;
         using var d = BoardDriver.FromText(Level(rows), 5);
         var b = d.Board;
         Assert.False(b.GetHintByRainbow() || b.GetHintByColRowBomb() || b.GetHintByColor());

@@ -18,7 +18,6 @@ static class TurnFixtures
     /// <summary>A board past its start of play, still.</summary>
     public static BoardDriver Drive(string text, ulong seed = 7)
     {
-        Log.EchoToConsole = false;
         var d = BoardDriver.FromText(text, seed);
         d.StepFor(2.5f);
         d.Settle();

@@ -28,7 +28,6 @@ public sealed class TurnTests
 
     static BoardDriver Drive(string text, ulong seed = 7)
     {
-        Log.EchoToConsole = false;
         var d = BoardDriver.FromText(text, seed);
         d.StepFor(2.5f); // the start of play
         d.Settle();
@@ -99,7 +98,6 @@ public sealed class MakerTests
     [MemberData(nameof(Shapes))]
     public void The_swapped_cell_leaves_the_special_of_its_shape(string expected, int column, string[] rows)
     {
-        Log.EchoToConsole = false;
         using var d = BoardDriver.FromText(Level(rows), 3);
         d.StepFor(2.5f);
         d.Settle();
@@ -121,7 +119,6 @@ public sealed class MakerTests
     [InlineData("0,0,0,0,0,0,0,0,0,0,0,5,0,0,0,0,0,0,0,0,0,0,0,0,0")] // a rainbow and a cookie
     public void Every_special_pair_fires_spends_one_move_and_settles(string tool)
     {
-        Log.EchoToConsole = false;
         var rows = new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
         using var d = BoardDriver.FromText(Level(rows, tool), 5);
         d.StepFor(2.5f);
@@ -137,7 +134,6 @@ public sealed class MakerTests
     [Fact]
     public void In_the_big_cross_the_line_breaker_partner_becomes_a_plain_cookie1_of_its_own_colour_and_picture()
     {
-        Log.EchoToConsole = false;
         var rows = new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
         using var d = BoardDriver.FromText(Level(rows, "0,0,0,0,0,0,0,0,0,0,0,4,1,0,0,0,0,0,0,0,0,0,0,0,0"), 5);
         d.StepFor(2.5f);
