@@ -154,9 +154,10 @@ public partial class Board
         if (fish.GetComponent<SpriteRenderer>() is { } r) r.SortingLayer = "UI";
         AudioManager.Instance?.PlaySound("Sound/sound_item_birdfly");
         var animator = fish.AddComponent<Animator>();
-        animator.Controller = ResMgr.GetInstance()?.LoadAssetSync<AnimatorController>("Animator/Fish")
-            ?? Engine.Resources.Load<AnimatorController>("Animator/Fish");
+        animator.Controller = ResMgr.GetInstance()?.LoadAssetSync<AnimatorController>(AnimationTemplates.FishController)
+            ?? Engine.Resources.Load<AnimatorController>(AnimationTemplates.FishController);
         if (animator.Controller != null) animator.Play("FishAnim" + (colour - 1));
+        else Engine.Resources.ReportMissing("animator", AnimationTemplates.FishController);
         var to = target.Position;
         if (to.X > from.X) fish.LocalScale = new Vector3(-1f, 1f, 1f);
         fish.Position = new Vector3(from.X, from.Y, -19f);

@@ -100,11 +100,7 @@ public class UIBottom : Component
 
     static void Show(UIImage? star)
     {
-        if (star != null && !star.Owner.ActiveSelf)
-        {
-            star.Owner.SetActive(true);
-            star.Owner.GetComponent<Animator>()?.Play("StarShowType2");
-        }
+        if (star != null && !star.Owner.ActiveSelf) star.Owner.SetActive(true);
     }
 
     void OnPause() => (pauseUI ?? board?.pauseUI)?.Show();

@@ -116,7 +116,6 @@ public class UITop : Component
     {
         cointCount++;
         if (textCoin != null) textCoin.Text = Number(cointCount);
-        coinUITransform?.GetComponent<Animator>()?.Play(FloatCoin.NumberUpState);
     }
 
     /// <summary>The moves or seconds from the board.</summary>

@@ -106,7 +106,7 @@ public class UIOutOfMove : Component
             if (k == 1) textPirce.Text = UITop.Number(Price.OutOfMove2);
             else if (k >= 2) textPirce.Text = UITop.Number(Price.OutOfMove3);
         }
-        AudioManager.Instance?.PlaySoundDiaglogOut();
+        // The offer slides in silently: the banner before it has already spoken.
         if (contentGo == null) return;
         if (startPosTrans != null) contentGo.LocalPosition = startPosTrans.LocalPosition;
         if (backdrop != null)
