@@ -100,7 +100,7 @@ var host = new DesktopHost(engine, desktop);
 host.Run();
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
 {
-    Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
+    Console.Error.WriteLine(host.ScreenshotError ?? $"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
     return 1;
 }
 return 0;
