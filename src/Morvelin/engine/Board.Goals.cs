@@ -217,7 +217,7 @@ public partial class Board
         collectingItemGoList.Add(collectingItem);
         yield return Wait.Seconds(0.5f);
         foreach (var r in collectingItem.GetComponentsInChildren<Renderer>(true)) r.SortingOrder = 11;
-        FlyingItem++;
+        FlightStarted();
         var start = startPos; start.Z = GoalFlightZ;
         collectingItem.Position = start;
         var end = GoalIconPosition(wantedTarget); end.Z = GoalFlightZ;
@@ -244,7 +244,7 @@ public partial class Board
         collectingItemGoList.Remove(collectingItem);
         AudioManager.Instance?.PlaySoundCollect();
         SceneObject.Destroy(collectingItem);
-        FlyingItem--;
+        FlightLanded();
         FindMatches();
     }
 

@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.UI;
 
@@ -43,7 +43,7 @@ public sealed class LevelResultSaveTests : IDisposable
         List<int> stars;
         using (var first = Start())
         {
-            var board = Play(first, Level(OneSwap, target: "[target_s0]3[target_s0]", moves: 5));
+            var board = Play(first, FourByFour(OneSwap, target: "[target_s0]3[target_s0]", moves: 5));
             first.StepUntil(() => board.winUI?.isShow == true, 6000, "the win panel");
             var record = GameDataManager.Instance!;
             Assert.Equal(2, record.LevelProgress);
@@ -68,7 +68,7 @@ public sealed class LevelResultSaveTests : IDisposable
     {
         using (var first = Start())
         {
-            var board = Play(first, Level(OneSwap, target: "[target_s0]50[target_s0]", moves: 1));
+            var board = Play(first, FourByFour(OneSwap, target: "[target_s0]50[target_s0]", moves: 1));
             first.StepUntil(() => board.outofmoveUI?.isShow == true, 6000, "the continue offer");
             board.outofmoveUI!.OnClose();
             first.StepUntil(() => board.failedUI?.isShow == true, 600, "the fail panel");
