@@ -20,6 +20,7 @@ public sealed class GameContent
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
         PlayInterface.RegisterArt(pictures);
+        EconomyPanels.RegisterArt(pictures);
         GameEffects.Register(engine, pictures);
         BoardTemplates.Register(engine.Resources);
         pictures.AttachTo(engine);
@@ -29,6 +30,7 @@ public sealed class GameContent
         sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
         PlayInterface.Register(engine.Resources);
+        EconomyPanels.Register(engine.Resources);
         return new GameContent(pictures, sounds);
     }
 

@@ -36,8 +36,20 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
     /// <summary>Reports a failed level; no effect in the game.</summary>
     public void AnalyticsLevelFailed(int level) { }
 
+    /// <summary>Sends a message to the native side; none is attached on this platform.</summary>
+    public void CallSDK(SDKMsgInfo info) { }
+
     /// <summary>Forwards a debug line to the native host; there is none.</summary>
     public void SLog(string message) { }
+
+    /// <summary>The reward list the last purchase grant opened.</summary>
+    public UIVideoReward? uiVideoReward;
+
+    /// <summary>
+    /// Buys a store product. No purchase service is attached on this platform yet: the request is logged
+    /// and dropped, so nothing is granted that was not paid for.
+    /// </summary>
+    public void Buy(string itemId) => Log.Warning("BuyProductID FAIL. Not initialized.");
 
     /// <summary>
     /// The grant of a completed purchase: what the product's row of the store-item table holds. Every
@@ -50,14 +62,37 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         if (sku == null) return;
         var record = GameDataManager.Instance ?? throw new InvalidOperationException("No GameDataManager is running.");
         record.RemoveAds = true;
-        if (sku.coinAmount > 0) record.CoinCount += sku.coinAmount;
-        if (sku.beforeRainbow > 0) record.GameBeforeItemRainbow += sku.beforeRainbow;
-        if (sku.hammerAmount > 0) record.SingleBoosterCount += sku.hammerAmount;
-        if (sku.bomb > 0) record.BombBoosterCount += sku.bomb;
-        if (sku.same > 0) record.SameBoosterCount += sku.same;
+        uiVideoReward = UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward)?.GetComponent<UIVideoReward>();
+        var rewards = new RewardMap();
+        if (sku.coinAmount > 0) { record.CoinCount += sku.coinAmount; rewards.Add(VideoRewardType.Coin, sku.coinAmount); }
+        if (sku.beforeRainbow > 0) { record.GameBeforeItemRainbow += sku.beforeRainbow; rewards.Add(VideoRewardType.BeforeSame, sku.beforeRainbow); }
+        if (sku.hammerAmount > 0) { record.SingleBoosterCount += sku.hammerAmount; rewards.Add(VideoRewardType.Hammer, sku.hammerAmount); }
+        if (sku.bomb > 0) { record.BombBoosterCount += sku.bomb; rewards.Add(VideoRewardType.Bomb, sku.bomb); }
+        if (sku.same > 0) { record.SameBoosterCount += sku.same; rewards.Add(VideoRewardType.Same, sku.same); }
         record.TotalPayMoney += sku.usd;
-        if (sku.infiniteLifeTime > 0) InitScript.SetInfiniteLifeTime(sku.infiniteLifeTime);
-        else if (sku.infiniteLifeTime < 0) InitScript.SetNoLifeLimit();
+        if (sku.infiniteLifeTime != 0)
+        {
+            if (sku.infiniteLifeTime > 0) InitScript.SetInfiniteLifeTime(sku.infiniteLifeTime);
+            else InitScript.SetNoLifeLimit();
+            rewards.Add(VideoRewardType.InfiniteLife, sku.infiniteLifeTime);
+        }
+        uiVideoReward?.SetItem(rewards);
         Messenger.Broadcast(MessageEvents.UI_Refresh);
     }
+}
+
+/// <summary>One message to the native side: its id and payload.</summary>
+public sealed class SDKMsgInfo(int id, object? data)
+{
+    public int id = id;
+    public object? data = data;
+}
+
+/// <summary>The payload of a native message, both ways.</summary>
+public sealed class SDKData
+{
+    public int ID;
+    public int intValue;
+    public string? stringValue;
+    public string? stringValue2;
 }

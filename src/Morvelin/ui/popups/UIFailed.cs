@@ -44,7 +44,7 @@ public class UIFailed : Component
 
     public void OnBtnQuit()
     {
-        if (!interstitialAsked) Sdk?.ShowInterstitial("failed");
+        if (!interstitialAsked) Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         interstitialAsked = true;
         m_Animator?.SetTrigger("Hide");
         SetButtons(false);
@@ -55,7 +55,7 @@ public class UIFailed : Component
     {
         m_Animator?.SetTrigger("Hide");
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("failed");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         SetButtons(false);
         LevelExit.OpenLevelInfo(LevelLoader.Instance?.level ?? 1);
     }

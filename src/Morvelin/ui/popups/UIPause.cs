@@ -64,7 +64,7 @@ public class UIPause : Component
     public void OnClose()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         AudioManager.Instance?.PlaySoundButtonClick();
         if (panel != null && startPosTrans != null) panel.Hide(startPosTrans.LocalPosition, Closed);
         else Closed();
@@ -97,13 +97,13 @@ public class UIPause : Component
         AudioManager.Instance?.PlaySoundButtonClick();
         LevelExit.ToMap();
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
     }
 
     public void OnBtnReplay()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (!CanClick()) return;
         Sdk?.AnalyticsLevelFailed(Level);
         SpriteSpineManager.Instance?.RecircleAllUsingSpineObject();
@@ -118,7 +118,7 @@ public class UIPause : Component
     public void OnBtnMusic()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (AudioManager.Instance is not { } audio) return;
         if (audio.bgmOff) audio.BGMTurnOn();
         else audio.BGMTurnOff();
@@ -127,7 +127,7 @@ public class UIPause : Component
     public void OnBtnSound()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (AudioManager.Instance is not { } audio) return;
         if (audio.soundOff) audio.SoundTurnOn();
         else audio.SoundTurnOff();
