@@ -79,6 +79,7 @@ public static class ChestTemplates
         UiKit.Image(root, "Textures/ui/white", raycast: true).Color = Color.Black with { A = ExPanel.BackdropAlpha };
         var c = UiKit.Fill("Content", root);
         UiKit.Label("Title", c, "Tap to open!", 40, new Vector2(0, 250), new Vector2(420, 56), UiKit.Gold);
+        UiKit.Label("TitleOpen", c, "Hooray!", 44, new Vector2(0, 250), new Vector2(420, 60), UiKit.Gold).Owner.SetActive(false);
         var burst = UiKit.Image("Burst", c, EconomyArt.Sunburst, new Vector2(0, 20), new Vector2(420, 420)).Owner;
         burst.SetActive(false);
         var chest = UiKit.Image("Giftbox", c, Blue, new Vector2(0, 0), new Vector2(220, 220));

@@ -79,6 +79,9 @@ public class UIGetProps : BaseUIPanel
         Log.Debug("Open Chest");
         goGiftbox?.GetComponent<ChestPicture>()?.SetAnimation(0, ChestPicture.OpenAnimation, false);
         isClicked = true;
+        Owner.Find("Content/Title")?.SetActive(false);
+        Owner.Find("Content/Hint")?.SetActive(false);
+        Owner.Find("Content/TitleOpen")?.SetActive(true);
         if (TransProps != null)
         {
             var props = TransProps;

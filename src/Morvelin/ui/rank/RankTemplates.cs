@@ -11,7 +11,7 @@ static class RankTemplates
     public static void Register(ResourceRegistry resources)
     {
         resources.RegisterTemplate(UIManager.GetUIPath(UIType.Rank)!, Build);
-        resources.RegisterTemplate(UIRank.RankItemTemplate, root => BuildRow(root, EconomyArt.Card));
+        resources.RegisterTemplate(UIRank.RankItemTemplate, root => BuildRow(root, EconomyArt.Card, Vector2.Zero));
     }
 
     static List<Sprite?> Heads()
@@ -53,16 +53,16 @@ static class RankTemplates
         spinner.AddComponent<Spin>();
         UiKit.Button("Button", connect, "blue", "Connect", new Vector2(0, -100), new Vector2(220, 76), 30);
 
-        var own = UiKit.Element("PlayerRankData", c, new Vector2(0, -236), new Vector2(RowWidth, RowHeight));
-        BuildRow(own, EconomyArt.CardGold);
+        var own = UiKit.Element("PlayerRankData", c, new Vector2(0, -250), new Vector2(RowWidth, RowHeight));
+        BuildRow(own, EconomyArt.CardGold, new Vector2(0, -250));
         root.AddComponent<ExPanel>();
         root.AddComponent(new UIRank { imageHeads = Heads() });
     }
 
     /// <summary>A row: place or medal, head, name, level reached and stars.</summary>
-    static void BuildRow(SceneObject root, string card)
+    static void BuildRow(SceneObject root, string card, Vector2 at)
     {
-        root.GetOrAddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(RowWidth, RowHeight), Vector2.Zero);
+        root.GetOrAddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(RowWidth, RowHeight), at);
         UiKit.Image(root, card, sliced: true);
         var rank = UiKit.Element("Rank", root, new Vector2(-168, 0), new Vector2(54, 54));
         for (int i = 1; i <= 3; i++) UiKit.Image("Image" + i, rank, EconomyArt.MedalPrefix + i, Vector2.Zero, new Vector2(50, 50)).Owner.SetActive(false);

@@ -65,6 +65,8 @@ public class UIRank : BaseUIPanel
             imageComingSoon?.SetActive(true);
         }
         rankItemPrefab ??= LoadRowTemplate();
+        // The own row waits for the player's place to arrive.
+        playerRankItem?.Owner.SetActive(record?.PlayerRankData != null);
         if (record == null || !record.isConnectedToGoogle) return;
         SendRequests();
         RefreshRank();
@@ -128,6 +130,7 @@ public class UIRank : BaseUIPanel
         }
         if (record.PlayerRankData is { } own && playerRankItem != null)
         {
+            playerRankItem.Owner.SetActive(true);
             m_PlayerRankData = own;
             if (RankReply.Checked(own) is { } checkedOwn)
             {

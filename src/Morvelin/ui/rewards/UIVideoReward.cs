@@ -64,7 +64,11 @@ public class UIVideoReward : BaseUIPanel
             var row = template.Instantiate(grid.Owner);
             row.SetActive(true);
             if (row.Find("Image")?.GetComponent<UIImage>() is { } image) image.Sprite = icon.sprite;
-            if (row.Find("Text")?.GetComponent<UIText>() is { } text) text.Text = RowText(type, amount);
+            if (row.Find("Text")?.GetComponent<UIText>() is { } text)
+            {
+                text.Text = RowText(type, amount);
+                if (text.Text.Length > 5) text.FontSize *= 0.8f; // a big bundle's coins still fit their plate
+            }
             rows.Add(row);
         }
     }

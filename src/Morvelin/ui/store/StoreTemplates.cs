@@ -113,14 +113,14 @@ static class StoreTemplates
         var card = Card(content, id, at, PackHeight, EconomyArt.CardGold);
         Dark("TextTitle", card, "Bundle", 26, new Vector2(-58, 60), new Vector2(280, 34));
         var props = UiKit.Element("Props", card, new Vector2(-62, -10), new Vector2(280, 130));
-        var coins = UiKit.Element("Coins", props, new Vector2(-72, 22), new Vector2(136, 56));
-        UiKit.Image("Icon", coins, EconomyArt.CoinPile, new Vector2(-40, 0), new Vector2(60, 50));
-        Dark("Text", coins, "0", 28, new Vector2(34, 0), new Vector2(90, 40));
-        var life = UiKit.Element("Life", props, new Vector2(62, 22), new Vector2(120, 56));
+        var coins = UiKit.Element("Coins", props, new Vector2(-66, 22), new Vector2(148, 56));
+        UiKit.Image("Icon", coins, EconomyArt.CoinPile, new Vector2(-46, 0), new Vector2(56, 46));
+        Dark("Text", coins, "0", 26, new Vector2(34, 0), new Vector2(96, 40));
+        var life = UiKit.Element("Life", props, new Vector2(80, 22), new Vector2(120, 56));
         UiKit.Image("Icon", life, "Textures/ui/icon_heart", new Vector2(-34, 0), new Vector2(46, 46));
         Dark("Text", life, "1h", 26, new Vector2(28, 0), new Vector2(70, 40));
         UiKit.Image("ImageInfinite", life, "Textures/ui/icon_heart_infinite", new Vector2(20, 0), new Vector2(42, 42)).Owner.SetActive(false);
-        var ads = UiKit.Element("Ads", props, new Vector2(62, 22), new Vector2(120, 56));
+        var ads = UiKit.Element("Ads", props, new Vector2(80, 22), new Vector2(120, 56));
         Dark("Text", ads, "No ads", 20, Vector2.Zero, new Vector2(110, 30), Alignment.MiddleCenter);
         float x = -105;
         foreach (var (name, icon) in new[] { ("Hammer", "icon_hammer"), ("BeforeRainbow", "icon_item_rainbow"), ("Same", "icon_same"), ("Bomb", "icon_bomb") })
