@@ -6,7 +6,7 @@ namespace Morvelin;
 /// The leaderboard of the highest level reached, as the native side keeps it: the top list and the
 /// player's own place. While the leaderboard is disabled it shows that it is coming soon and asks for nothing.
 /// </summary>
-public class UIRank : BaseUIPanel
+public class UIRank : BaseUIPanel, IRankPanel
 {
     public const string RankItemTemplate = UIManager.uiPathRoot + "UIRankItemTemplate";
     public const string TestLeaderboardData = "Config/TestLeaderboardData";

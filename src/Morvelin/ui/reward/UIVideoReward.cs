@@ -127,6 +127,14 @@ public sealed class RewardMap : IEnumerable<KeyValuePair<VideoRewardType, int>>
 
     public int this[VideoRewardType type] => entries.Find(e => e.Key == type).Value;
 
+    /// <summary>A grant's rows as a dictionary hands them over, in its order.</summary>
+    public static implicit operator RewardMap(Dictionary<VideoRewardType, int> rows)
+    {
+        var map = new RewardMap();
+        foreach (var (type, amount) in rows) map.Add(type, amount);
+        return map;
+    }
+
     public bool ContainsKey(VideoRewardType type) => entries.Exists(e => e.Key == type);
 
     public List<KeyValuePair<VideoRewardType, int>>.Enumerator GetEnumerator() => entries.GetEnumerator();
