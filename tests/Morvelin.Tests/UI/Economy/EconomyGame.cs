@@ -11,7 +11,6 @@ public sealed class EconomyGame : IDisposable
 {
     public EconomyGame(string? dataFolder = null, string? skuTable = null, string scene = "LevelSelect")
     {
-        Log.EchoToConsole = false;
         Host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, DataFolder = dataFolder, LogToConsole = false, Seed = 3 });
         GameContent.AttachTo(Engine);
         if (skuTable != null) Engine.Resources.Add(Configure.StaticConfigPath.SKU, new TextResource(Configure.StaticConfigPath.SKU, Encoding.UTF8.GetBytes(skuTable)));

@@ -7,7 +7,6 @@ public class LevelPurchaseTests
 {
     static HeadlessHost Open(string data)
     {
-        Log.EchoToConsole = false;
         var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, DataFolder = data, LogToConsole = false, Seed = 11 });
         GameContent.AttachTo(host.Engine);
         PlayStart.OpenLevel(host.Engine, 12);

@@ -152,3 +152,35 @@ public class StoreTests
         g.Host.AssertNoExceptions();
     }
 }
+
+public class StorePurchaseTests
+{
+    [Fact]
+    public void A_store_card_paid_through_the_purchase_layer_is_granted_as_its_row_says_and_listed()
+    {
+        using var g = new ServicesGame();
+        GameContent.AttachTo(g.Engine);
+        var ui = new SceneObject("Interface services");
+        ui.AddComponent<ResMgr>();
+        var manager = ui.AddComponent<UIManager>();
+        new SceneObject("Main Camera").AddComponent<Camera2D>();
+        UiKit.CreateCanvas(UIManager.CanvasName, 20);
+        g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        var store = manager.ShowAndGetPanel(UIType.Store)!;
+        g.Host.Step();
+        int coins = g.Record.CoinCount, hammers = g.Record.SingleBoosterCount;
+
+        store.GetComponentsInChildren<UIStoreItem>().First(i => i.itemName == "salespack1.0499").OnBuy();
+        Assert.Equal((coins, hammers), (g.Record.CoinCount, g.Record.SingleBoosterCount));
+        Assert.Null(manager.GetPanel(UIType.VideoReward));
+
+        g.Until(() => manager.GetPanel(UIType.VideoReward) != null, "the grant");
+        g.Host.Step();
+        var list = manager.GetPanel(UIType.VideoReward)!.GetComponent<UIVideoReward>()!;
+        // salespack1.0499: 3000 coins, 2 pre-level rainbows, 2 of each booster, 6 hours of lives.
+        Assert.Equal(["x3000", "x2", "x2", "x2", "x2", "6h"], list.rows.Select(r => EconomyGame.Text(r, "Text")));
+        Assert.Equal((coins + 3000, hammers + 2), (g.Record.CoinCount, g.Record.SingleBoosterCount));
+        Assert.Equal(UITop.Number(g.Record.CoinCount), EconomyGame.Text(store, "Content/GameObject/Text"));
+        g.Host.AssertNoExceptions();
+    }
+}
