@@ -33,11 +33,14 @@ public class UIDiscount : BaseUIPanel
         content.TweenMoveLocalY(end.LocalPosition.Y, 0.6f).SetEase(Ease.OutQuint);
     }
 
-    /// <summary>Stays pressed until the panel closes: one purchase request per offer.</summary>
+    /// <summary>One purchase request at a time: the button waits for the answer, and comes back only when the purchase did not go through.</summary>
     public void OnBuy()
     {
         if (btnBuy != null) btnBuy.Interactable = false;
-        AndroidSDKManager.Instance?.Buy(discountPackID);
+        AndroidSDKManager.Instance?.Buy(discountPackID, paid =>
+        {
+            if (!paid && btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
+        });
     }
 
     public override void OnClose()

@@ -141,7 +141,8 @@ public class StoreTests
         Assert.Equal(("salespack1.0499", UIType.Discount0499), (offer.discountPackID, offer.GetUIType()));
         Assert.Equal(197f / 255f, offer.GetComponent<UIImage>()!.Color.A, 3);
         g.Tap(offer.btnBuy!.Owner);
-        Assert.False(offer.btnBuy.Interactable);
+        // No purchase service in this game: the request is refused at once and the offer can be tried again.
+        Assert.True(offer.btnBuy.Interactable);
 
         offer.OnClose();
         Assert.Null(g.Manager.GetPanel(UIType.Discount0499));
@@ -155,10 +156,8 @@ public class StoreTests
 
 public class StorePurchaseTests
 {
-    [Fact]
-    public void A_store_card_paid_through_the_purchase_layer_is_granted_as_its_row_says_and_listed()
+    static UIManager Interface(ServicesGame g)
     {
-        using var g = new ServicesGame();
         GameContent.AttachTo(g.Engine);
         var ui = new SceneObject("Interface services");
         ui.AddComponent<ResMgr>();
@@ -166,6 +165,33 @@ public class StorePurchaseTests
         new SceneObject("Main Camera").AddComponent<Camera2D>();
         UiKit.CreateCanvas(UIManager.CanvasName, 20);
         g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        return manager;
+    }
+
+    [Theory]
+    [InlineData("success", false)]
+    [InlineData("cancel", true)]
+    public void A_discount_offer_waits_for_its_purchase_and_can_be_tried_again_only_when_it_did_not_go_through(string outcome, bool again)
+    {
+        using var g = new ServicesGame(settings: new Dictionary<string, string> { [ServiceSettings.StoreOutcome] = outcome });
+        var manager = Interface(g);
+        var offer = manager.ShowAndGetPanel(UIType.Discount0099)!.GetComponent<UIDiscount>()!;
+        g.Host.Step();
+        int coins = g.Record.CoinCount;
+        offer.OnBuy();
+        Assert.False(offer.btnBuy!.Interactable);
+        g.Until(() => Purchaser.Instance!.Store!.PendingPurchases().Count == 0 && (again ? offer.btnBuy.Interactable : g.Record.CoinCount > coins), "the store's answer");
+        g.Idle(30);
+        Assert.Equal(again, offer.btnBuy.Interactable);
+        Assert.Equal(again ? coins : coins + 1000, g.Record.CoinCount);
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_store_card_paid_through_the_purchase_layer_is_granted_as_its_row_says_and_listed()
+    {
+        using var g = new ServicesGame();
+        var manager = Interface(g);
         var store = manager.ShowAndGetPanel(UIType.Store)!;
         g.Host.Step();
         int coins = g.Record.CoinCount, hammers = g.Record.SingleBoosterCount;
