@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using System.Globalization;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // How long an economy panel takes to open, in a window (under Xvfb on a server), over a bare map backdrop:
 // each panel is opened and closed again --times times. An opening is the frame that builds the panel from
@@ -9,17 +9,13 @@ using Morvelin.Runtime;
 // CPU time less two steady frames'. Goal: every opening after the first under 16 ms. The first opening also
 // paints the pictures the panel shows for the first time. Exits 1 when the goal is missed.
 // Usage: bench-panels [--panels store,daily,...] [--times N]
-string[] panels = ["store", "daily", "reward", "prize", "tip", "rank", "discount"];
-int times = 12;
-for (int i = 0; i < args.Length; i++)
+var line = new ToolArgs(args);
+string[] panels = line.Text("--panels", "store,daily,reward,prize,tip,rank,discount")!.Split(',');
+int times = Math.Max(2, line.Int("--times", 12));
+if (line.Error is { } wrong)
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
-    switch (args[i])
-    {
-        case "--panels": panels = Next().Split(','); break;
-        case "--times": times = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        default: Console.Error.WriteLine($"Unknown option {args[i]}."); return 2;
-    }
+    Console.Error.WriteLine(wrong);
+    return 2;
 }
 static UIType TypeOf(string name) => name switch
 {
@@ -40,8 +36,7 @@ catch (ArgumentException e)
     return 2;
 }
 
-static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-string loadBefore = Load();
+string loadBefore = Figures.LoadAverage(1);
 string data = Directory.CreateTempSubdirectory("morvelin-bench-panels-").FullName;
 try
 {
@@ -86,13 +81,13 @@ try
             return frameMs[o.frame] + frameMs[o.frame + 1] - 2 * steady;
         }).ToList();
         var later = costs.Skip(1).OrderBy(c => c).ToList();
-        double median = later[later.Count / 2], worst = later[^1];
+        double median = Figures.Median(later), worst = later[^1];
         bool ok = worst < 16.0 && opens.All(o => o.opened);
         met &= ok;
         Console.WriteLine(FormattableString.Invariant(
             $"{type,-14} first {costs[0],7:F2} ms (build {opens[0].buildMs:F2}), later median {median:F2} ms, worst {worst:F2} ms (build median {opens.Skip(1).Select(o => o.buildMs).OrderBy(b => b).ElementAt(later.Count / 2):F2}){(ok ? "" : "  MISSED")}"));
     }
-    Console.WriteLine($"machine load (1 min) {loadBefore} before, {Load()} after, on {Environment.ProcessorCount} processors");
+    Console.WriteLine($"machine load (1 min) {loadBefore} before, {Figures.LoadAverage(1)} after, on {Environment.ProcessorCount} processors");
     Console.WriteLine(met ? "goal met" : "GOAL MISSED");
     return met ? 0 : 1;
 }
