@@ -39,7 +39,8 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
     },
     ["--preview"] = value =>
     {
-        if (value is not ("popup" or "loading")) return $"--preview takes popup or loading, not '{value}'.";
+        if (value is not ("popup" or "loading") && Array.IndexOf(EconomyPreview.Names, value) < 0)
+            return $"--preview takes popup, loading, {string.Join(", ", EconomyPreview.Names)}, not '{value}'.";
         preview = value;
         return null;
     },
@@ -65,8 +66,8 @@ if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage(GameInfo.Title)
-        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
-        + " [--progress N] [--panel pause|outofmove|win|fail|buy]");
+        + " [--level N] [--preview popup|loading|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
+        + " [--progress N] [--panel " + string.Join("|", DevelopmentPanel.Names) + "]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
@@ -105,7 +106,8 @@ if (EncryptionUtil.KeyProblem(engine) is { } badKey)
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
-if (preview != null) UiPreview.Start(engine, preview);
+if (preview != null && Array.IndexOf(EconomyPreview.Names, preview) >= 0) EconomyPreview.Start(engine, preview);
+else if (preview != null) UiPreview.Start(engine, preview);
 else
 {
     if (levelText != null) PlayStart.UseLevelText(engine, level ??= 1, levelText);

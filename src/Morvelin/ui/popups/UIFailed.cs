@@ -48,7 +48,7 @@ public class UIFailed : Component
 
     public void OnBtnQuit()
     {
-        if (!interstitialAsked) Sdk?.ShowInterstitial("failed");
+        if (!interstitialAsked) Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         interstitialAsked = true;
         m_Animator?.SetTrigger("Hide");
         SetButtons(false);
@@ -59,7 +59,7 @@ public class UIFailed : Component
     {
         m_Animator?.SetTrigger("Hide");
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("failed");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         SetButtons(false);
         LevelExit.OpenLevelInfo(LevelLoader.Instance?.level ?? 1);
     }

@@ -63,7 +63,7 @@ public class UIPause : Component
     public void OnClose()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         AudioManager.Instance?.PlaySoundButtonClick();
         if (panel != null && startPosTrans != null) panel.Hide(startPosTrans.LocalPosition, Closed);
         else Closed();
@@ -97,13 +97,13 @@ public class UIPause : Component
         AudioManager.Instance?.PlaySoundButtonClick();
         LevelExit.ToMap();
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
     }
 
     public void OnBtnReplay()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (!CanClick()) return;
         Sdk?.AnalyticsLevelFailed(Level);
         SpriteSpineManager.Instance?.RecircleAllUsingSpineObject();
@@ -119,7 +119,7 @@ public class UIPause : Component
     public void OnBtnMusic()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (AudioManager.Instance is not { } audio) return;
         if (audio.bgmOff) audio.BGMTurnOn();
         else audio.BGMTurnOff();
@@ -128,7 +128,7 @@ public class UIPause : Component
     public void OnBtnSound()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (AudioManager.Instance is not { } audio) return;
         if (audio.soundOff) audio.SoundTurnOn();
         else audio.SoundTurnOff();

@@ -136,7 +136,7 @@ public class UIWin : Component
 
     public void OnBtnQuit()
     {
-        Sdk?.ShowInterstitial("success");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_SUCCESS);
         m_Animator?.SetTrigger(animHide);
         if (btnQuit != null) btnQuit.Interactable = false;
         LevelExit.ToMap((_, _) => { });
