@@ -14,6 +14,23 @@ public class PlayStartTests
         return host;
     }
 
+    /// <summary>
+    /// The store's catalogue and the cloud start-up answer on other threads after a delay of real time; an
+    /// answer that lands in a measured frame allocates there on a loaded machine and not on a quiet one.
+    /// Waits for both answers, stepping a frame only when one has been handed over, so game time moves no
+    /// further than the answers need.
+    /// </summary>
+    static void AwaitStandInAnswers(HeadlessHost host)
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Purchaser.Instance?.IsInitialized() == true && GameSupporter.Instance?.IsRemoteFeteched == true))
+        {
+            if (host.Engine.MainThread.Count > 0) host.Step();
+            else if (limit.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException("The store and the cloud start-up never answered.");
+            else Thread.Sleep(1);
+        }
+    }
+
     static string TempFolder() => Directory.CreateTempSubdirectory("morvelin-play-").FullName;
 
     [Fact]
@@ -80,6 +97,7 @@ public class PlayStartTests
         try
         {
             using var host = Open(12, data);
+            AwaitStandInAnswers(host);
             var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
             host.StepFor(4f); // the goal popup has gone and the board stands still
             board.pauseUI!.Show();
