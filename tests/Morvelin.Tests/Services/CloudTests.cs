@@ -11,7 +11,9 @@ public class CloudTests
         public string Data = "?";
     }
 
-    static Dictionary<string, string> Cloud(string? database, string signIn = "success", string timeout = "10", string firebase = "1") => new()
+    // The sign-in's limit runs on game time, which the waits step while the stand-in answers in real time:
+    // tests not about the limit give it the longest one, so a loaded machine's slow answer still comes first.
+    static Dictionary<string, string> Cloud(string? database, string signIn = "success", string timeout = "600", string firebase = "1") => new()
     {
         [ServiceSettings.CloudDatabase] = database ?? "none",
         [ServiceSettings.SignIn] = signIn,
@@ -96,12 +98,15 @@ public class CloudTests
         var settings = Cloud(Path.Combine(folder.Path, "cloud.db"), signIn: kind == "none" ? "none" : "success", timeout: "1.5");
         if (kind == "slow") settings[ServiceSettings.SignInDelayMs] = "400";
         using var g = new ServicesGame(settings: settings, loadProfile: false);
+        g.Started();
         var reply = Login(g);
         float start = g.Engine.Time.GameSeconds;
-        g.Until(() => reply.Count > 0, "the time limit");
+        // Stepped without waiting, so the limit comes long before the slow sign-in however loaded the machine is.
+        g.Host.StepUntil(() => reply.Count > 0, 1000, "the time limit");
         Assert.InRange(g.Engine.Time.GameSeconds - start, 1.5f, 1.6f);
         Assert.Equal((false, ""), (reply.Ok, reply.Data));
         GameController.Instance.RequestLoadLocalProfileUser();
+        if (kind == "slow") g.Until(() => DatabaseHelper.Instance!.IsAuthSuccess, "the late sign-in");
         g.Idle(600);
         Assert.Equal(1, reply.Count);
         Assert.Equal(1, g.Record.LevelProgress);
