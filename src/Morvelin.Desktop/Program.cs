@@ -80,7 +80,20 @@ catch (DataFolderException e)
     return 1;
 }
 engine.MakeCurrent(processWide: true);
-GameContent.AttachTo(engine);
+// Every picture and sound is made on worker threads from here on, while the window opens and the level
+// builds, so neither the first frame nor a later one waits for a painter or the synthesiser: the
+// pictures the first frame drew last time first, then the music, then the rest.
+var content = GameContent.AttachTo(engine);
+_ = Task.Run(() =>
+{
+    var first = StartPictures.Read(engine.Storage, content.Pictures);
+    return Task.WhenAll(content.Pictures.PaintAhead(first), content.Sounds.RenderAhead());
+});
+desktop.FirstFrameShown = (ms, drawn) =>
+{
+    Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
+    StartPictures.Write(engine.Storage, content.Pictures, drawn);
+};
 using var audio = AudioSystem.Open(engine, desktop: true);
 if (preview != null) UiPreview.Start(engine, preview);
 else

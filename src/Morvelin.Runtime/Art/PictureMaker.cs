@@ -60,6 +60,34 @@ public sealed class PictureMaker
         Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) }, p => Load(p));
     }
 
+    /// <summary>
+    /// Paints every picture not painted yet on worker threads and returns at once. The pictures in
+    /// <paramref name="first"/> (all of them when none are named) go first on every processor but the
+    /// caller's, the largest first so the longest do not finish last; the rest follow on a few, so the
+    /// game's frames keep their processor. A picture asked for meanwhile is painted by whoever asks first.
+    /// </summary>
+    public Task PaintAhead(IReadOnlyCollection<string>? first = null)
+    {
+        var soon = first is { Count: > 0 } ? first.Where(recipes.ContainsKey).ToHashSet(StringComparer.Ordinal) : recipes.Keys.ToHashSet(StringComparer.Ordinal);
+        var later = recipes.Keys.Where(p => !soon.Contains(p)).ToList();
+        int processors = Environment.ProcessorCount;
+        return Task.Run(() =>
+        {
+            PaintLargestFirst(soon, Math.Max(1, processors - 1));
+            PaintLargestFirst(later, Math.Max(1, processors / 4));
+        });
+    }
+
+    void PaintLargestFirst(IEnumerable<string> paths, int threads)
+    {
+        var order = paths.Select(p => (Path: p, Recipe: RecipeOf(p)))
+            .Where(r => r.Recipe != null)
+            .OrderByDescending(r => (long)r.Recipe!.PixelWidth * r.Recipe.PixelHeight)
+            .ThenBy(r => r.Path, StringComparer.Ordinal).Select(r => r.Path).ToList();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = threads }, p => Load(p));
+    }
+
     /// <summary>Makes this the provider of every sprite the engine's resources do not hold otherwise.</summary>
     public void AttachTo(Engine engine) => engine.Resources.RegisterProvider<Sprite>(Load);
 

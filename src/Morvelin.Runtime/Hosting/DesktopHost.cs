@@ -25,8 +25,11 @@ public sealed class DesktopOptions
 
     public int ShotIntervalMs { get; set; } = 100;
 
-    /// <summary>Told how long each frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
+    /// <summary>Told how long each shown frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
     public Action<double>? FrameMeasured { get; set; }
+
+    /// <summary>Told when the first frame is shown: milliseconds since the process started, and the names of the pictures it drew.</summary>
+    public Action<double, IReadOnlyList<string>>? FirstFrameShown { get; set; }
 }
 
 /// <summary>
@@ -68,7 +71,9 @@ public sealed class DesktopHost
     public void Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game draws into an off-screen picture that is never multisampled, and the
+        // window only shows that picture on a whole-pixel rectangle, where extra samples change nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
@@ -76,6 +81,12 @@ public sealed class DesktopHost
         var backend = new RaylibBackend(() => engine.Time.GameSeconds);
         presentation.Backend = backend;
         var input = new RaylibInput(presentation.Input);
+
+        var first = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        backend.Viewport = first;
+        engine.Device.ScreenWidth = (int)first.Width;
+        engine.Device.ScreenHeight = (int)first.Height;
+        RunStartFrames();
 
         var watch = Stopwatch.StartNew();
         long last = 0;
@@ -121,6 +132,8 @@ public sealed class DesktopHost
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
+                if (frames == 1 && options.FirstFrameShown is { } shown)
+                    shown((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, backend.DrawnPictures());
                 if (lastFrame) break;
             }
         }
@@ -131,6 +144,25 @@ public sealed class DesktopHost
             backend.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Start-up frames allowed before the first frame is shown whether or not the scene has settled.</summary>
+    public const int MaxStartFrames = 10;
+
+    // The scene the game opens with is loaded and started in frames that are stepped but not drawn or
+    // shown, so the first frame the player sees is the whole screen (a board built in a start hook included).
+    void RunStartFrames()
+    {
+        var presentation = engine.Presentation;
+        bool draws = presentation.DrawsFrames;
+        presentation.DrawsFrames = false;
+        try
+        {
+            for (int n = 0; n < MaxStartFrames && !engine.App.QuitRequested
+                            && (engine.Scenes.IsLoadPending || engine.Objects.HasPendingStarts); n++)
+                engine.RunFrame(FixedFrameMs(n, engine.Time.TargetFrameRate));
+        }
+        finally { presentation.DrawsFrames = draws; }
     }
 
     /// <summary>
