@@ -118,6 +118,7 @@ public sealed class DesktopHost
                 last = now;
                 if (options.Frames != null) delta = FixedFrameMs(frames, engine.Time.TargetFrameRate);
 
+                bool loadWasPending = engine.Scenes.IsLoadPending;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Backdrop);
                 long before = Stopwatch.GetTimestamp();
@@ -132,6 +133,9 @@ public sealed class DesktopHost
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
+                // A scene asked for in this frame opens in the next: the young objects are collected now,
+                // between the frames, so the opening's own allocations do not start a collection inside it.
+                if (!loadWasPending && engine.Scenes.IsLoadPending) GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
                 if (frames == 1 && options.FirstFrameShown is { } shown)
                     shown((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, backend.DrawnPictures());
                 if (lastFrame) break;
