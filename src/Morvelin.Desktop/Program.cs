@@ -80,17 +80,22 @@ catch (DataFolderException e)
     return 1;
 }
 engine.MakeCurrent(processWide: true);
-// Every picture and sound is made on worker threads from here on, while the window opens and the level
-// builds, so neither the first frame nor a later one waits for a painter or the synthesiser: the
-// pictures the first frame drew last time first, then the music, then the rest.
+// From here on, while the window opens and the level builds, worker threads render every sound (the
+// music first, so no frame waits for the synthesiser) and paint the pictures the first frame drew last
+// time (without such a list, any picture, until the first frame shows: painting every one ahead would
+// hold a hundred megabytes more for pictures a level may never show).
 var content = GameContent.AttachTo(engine);
+using var firstShown = new CancellationTokenSource();
 _ = Task.Run(() =>
 {
     var first = StartPictures.Read(engine.Storage, content.Pictures);
-    return Task.WhenAll(content.Pictures.PaintAhead(first), content.Sounds.RenderAhead());
+    // A few painters do: the largest picture sets the pace, and each painting thread keeps memory of its own.
+    int spare = Math.Max(1, Environment.ProcessorCount - 1);
+    return Task.WhenAll(content.Pictures.PaintAhead(first, Math.Min(4, spare), firstShown.Token), content.Sounds.RenderAhead(Math.Min(2, spare)));
 });
 desktop.FirstFrameShown = (ms, drawn) =>
 {
+    firstShown.Cancel();
     Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
     StartPictures.Write(engine.Storage, content.Pictures, drawn);
 };
@@ -111,6 +116,7 @@ else
 }
 var host = new DesktopHost(engine, desktop);
 host.Run();
+Log.Debug($"{host.FramesShown} frames shown; the longest after the first took {host.LongestFrameMs.ToString("0.0", CultureInfo.InvariantCulture)} ms.");
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
 {
     Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");

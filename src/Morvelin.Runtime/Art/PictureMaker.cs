@@ -61,31 +61,31 @@ public sealed class PictureMaker
     }
 
     /// <summary>
-    /// Paints every picture not painted yet on worker threads and returns at once. The pictures in
-    /// <paramref name="first"/> (all of them when none are named) go first on every processor but the
-    /// caller's, the largest first so the longest do not finish last; the rest follow on a few, so the
-    /// game's frames keep their processor. A picture asked for meanwhile is painted by whoever asks first.
+    /// Paints the pictures named (all of them when none are) on up to <paramref name="threads"/> worker
+    /// threads, the largest first so the longest do not finish last, and returns at once. A picture asked
+    /// for meanwhile is painted by whoever asks first and waited for by the other. Once
+    /// <paramref name="stop"/> is cancelled no further picture is begun.
     /// </summary>
-    public Task PaintAhead(IReadOnlyCollection<string>? first = null)
+    public Task PaintAhead(IReadOnlyCollection<string>? first, int threads, CancellationToken stop = default)
     {
-        var soon = first is { Count: > 0 } ? first.Where(recipes.ContainsKey).ToHashSet(StringComparer.Ordinal) : recipes.Keys.ToHashSet(StringComparer.Ordinal);
-        var later = recipes.Keys.Where(p => !soon.Contains(p)).ToList();
-        int processors = Environment.ProcessorCount;
+        IEnumerable<string> paths = first is { Count: > 0 } ? first.Where(recipes.ContainsKey) : recipes.Keys;
+        var list = paths.ToList();
+        threads = Math.Max(1, threads);
         return Task.Run(() =>
         {
-            PaintLargestFirst(soon, Math.Max(1, processors - 1));
-            PaintLargestFirst(later, Math.Max(1, processors / 4));
+            try { PaintLargestFirst(list, threads, stop); }
+            catch (OperationCanceledException) { }
         });
     }
 
-    void PaintLargestFirst(IEnumerable<string> paths, int threads)
+    void PaintLargestFirst(IEnumerable<string> paths, int threads, CancellationToken stop)
     {
         var order = paths.Select(p => (Path: p, Recipe: RecipeOf(p)))
             .Where(r => r.Recipe != null)
             .OrderByDescending(r => (long)r.Recipe!.PixelWidth * r.Recipe.PixelHeight)
             .ThenBy(r => r.Path, StringComparer.Ordinal).Select(r => r.Path).ToList();
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering),
-            new ParallelOptions { MaxDegreeOfParallelism = threads }, p => Load(p));
+            new ParallelOptions { MaxDegreeOfParallelism = threads, CancellationToken = stop }, p => Load(p));
     }
 
     /// <summary>Makes this the provider of every sprite the engine's resources do not hold otherwise.</summary>

@@ -50,11 +50,11 @@ public sealed class SoundMaker
     /// <summary>Renders every registered sound not rendered yet, spread over the processors.</summary>
     public void RenderAll() => Parallel.ForEach(Paths, p => Load(p));
 
-    /// <summary>Renders every sound not rendered yet on worker threads, the music first.</summary>
-    public Task RenderAhead()
+    /// <summary>Renders every sound not rendered yet on up to <paramref name="threads"/> worker threads, the music first.</summary>
+    public Task RenderAhead(int threads)
     {
         var order = Paths.OrderBy(p => music.ContainsKey(p) ? 0 : 1).ToList();
-        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) };
         return Task.Run(() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), workers, p => Load(p)));
     }
 

@@ -47,6 +47,12 @@ public sealed class DesktopHost
         this.options = options;
     }
 
+    /// <summary>Frames shown so far.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>The longest time between two shown frames after the first, in milliseconds: what a player sees as a hitch.</summary>
+    public double LongestFrameMs { get; private set; }
+
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -93,6 +99,7 @@ public sealed class DesktopHost
         long nextShotMs = engine.Time.GameMs;
         int shots = 0;
         int frames = 0;
+        long lastShown = 0;
         bool paused = false;
         int fps = engine.Time.TargetFrameRate;
         try
@@ -133,6 +140,10 @@ public sealed class DesktopHost
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
+                long shownAt = Stopwatch.GetTimestamp();
+                if (frames > 1) LongestFrameMs = Math.Max(LongestFrameMs, Stopwatch.GetElapsedTime(lastShown, shownAt).TotalMilliseconds);
+                lastShown = shownAt;
+                FramesShown = frames;
                 // A scene asked for in this frame opens in the next: the young objects are collected now,
                 // between the frames, so the opening's own allocations do not start a collection inside it.
                 if (!loadWasPending && engine.Scenes.IsLoadPending) GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
