@@ -182,7 +182,8 @@ public sealed class ObjectRegistry
             {
                 var c = list[list.Cursor];
                 if (c.sequence >= madeBefore) break;
-                if (!CanRun(c)) continue;
+                // The check written out: a delegate call per component would cost more than the check.
+                if (!c.started || !c.enabledCalled || !c.IsAlive) continue;
                 try
                 {
                     switch (phase)
