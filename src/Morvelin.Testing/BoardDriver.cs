@@ -43,7 +43,7 @@ public sealed partial class BoardDriver : IDisposable
     /// <summary>A board of shipped level <paramref name="level"/>.</summary>
     public static BoardDriver FromLevel(int level, ulong seed = 1, Action<Board>? setUp = null)
     {
-        var driver = Make(seed, ResourceRegistry.FindContentFolder());
+        var driver = Make(seed, ResourceRegistry.FindContentFolder(GameInfo.SourceRootFile));
         driver.Play(level, setUp);
         return driver;
     }
@@ -78,9 +78,9 @@ public sealed partial class BoardDriver : IDisposable
     {
         Loader.LoadLevel(level);
         Board? made = null;
-        void Found(Scene _, SceneLoadMode __)
+        void Found(Scene scene, SceneLoadMode _)
         {
-            made = SceneObject.FindObjectOfType<Board>();
+            made = PlayScene.BoardOf(scene);
             if (made != null) setUp?.Invoke(made);
         }
         Engine.Scenes.SceneLoaded += Found;

@@ -30,13 +30,13 @@ public sealed class DataStorage
 
     public string Folder { get; }
 
-    /// <summary>The platform's per-user local application data folder plus "Morvelin".</summary>
-    public static string DefaultFolder()
+    /// <summary>The platform's per-user local application data folder plus <paramref name="name"/>.</summary>
+    public static string DefaultFolder(string name)
     {
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(baseDir))
             baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Morvelin");
+        return Path.Combine(baseDir, name);
     }
 
     /// <summary>
@@ -54,8 +54,8 @@ public sealed class DataStorage
     }
 
     public bool FileExists(string name) => File.Exists(PathOf(name));
-    public byte[] ReadBytes(string name) => File.ReadAllBytes(PathOf(name));
-    public string ReadText(string name) => File.ReadAllText(PathOf(name));
+    public byte[] ReadBytes(string name) => BoundedFile.ReadAllBytes(PathOf(name));
+    public string ReadText(string name) => BoundedFile.ReadAllText(PathOf(name));
 
     public void WriteBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
     public void WriteText(string name, string text) => AtomicFile.WriteText(PathOf(name), text);

@@ -42,6 +42,9 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
     // The purchases asked for and not yet answered, oldest first.
     readonly List<(string product, Action<bool>? onDone)> requests = new();
 
+    /// <summary>Told when a grant was saved and the purchase is about to be completed (a reliability tool kills the game here).</summary>
+    internal Action<string>? GrantSaved;
+
     /// <summary>The store stand-in (for tools and tests).</summary>
     public LocalStore? Store => store;
 
@@ -131,6 +134,7 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
                 if (done.Count > RememberedGrants) done.RemoveRange(0, done.Count - RememberedGrants);
                 profile.GrantedPurchases = done;
                 GameModel.Instance!.SaveProfile();
+                GrantSaved?.Invoke(transaction);
             }
         }
         if (!granted && consumable && AndroidSDKManager.Instance == null)

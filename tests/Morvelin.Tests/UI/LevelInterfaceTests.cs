@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.UI;
 
@@ -8,7 +8,7 @@ namespace Morvelin.Tests.UI;
 public class LevelInterfaceTests
 {
     static BoardDriver Play(string target = "[target_s0]5[target_s0]", int moves = 10, string config = "") =>
-        BoardDriver.FromText(Level(target: target, moves: moves, config: config));
+        BoardDriver.FromText(FourByFour(target: target, moves: moves, config: config));
 
     static void TapUi(BoardDriver d, SceneObject element)
     {
@@ -36,6 +36,22 @@ public class LevelInterfaceTests
         timed.Board.TimeLeft = 30;
         Assert.Equal("30", Shown(timed.Board.topUI.textTime));
         d.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_play_scene_names_its_board_and_every_bar_and_popup_it_built_holds_that_board()
+    {
+        using var d = Play();
+        var b = d.Board;
+        Assert.Same(b, PlayScene.BoardOf(d.Engine.Scenes.Active));
+        Assert.Same(b, b.topUI!.board);
+        Assert.Same(b, b.bottomUI!.board);
+        Assert.Same(b, b.boosterUI!.board);
+        Assert.Same(b, b.pauseUI!.board);
+        Assert.Same(b, b.outofmoveUI!.board);
+        Assert.Same(b, b.winUI!.board);
+        Assert.Same(b, b.failedUI!.board);
+        Assert.Same(b, b.newbieHelpUI!.board);
     }
 
     [Fact]

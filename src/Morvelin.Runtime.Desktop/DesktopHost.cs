@@ -1,36 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Morvelin.Runtime;
-
-/// <summary>How the desktop window runs.</summary>
-public sealed class DesktopOptions
-{
-    public int Width { get; set; } = 480;
-    public int Height { get; set; } = 800;
-    public string Title { get; set; } = "Morvelin";
-
-    /// <summary>
-    /// Stop after this many frames (for smoke runs); null runs until the window closes. A counted run steps
-    /// the game by a fixed frame time, so the same seed, data and count draw the same frames on any machine.
-    /// </summary>
-    public int? Frames { get; set; }
-
-    /// <summary>Write the last frame to this PNG file before closing.</summary>
-    public string? ScreenshotPath { get; set; }
-
-    /// <summary>Write a PNG of the frame into this folder every <see cref="ShotIntervalMs"/> of game time (a recording).</summary>
-    public string? ShotsFolder { get; set; }
-
-    public int ShotIntervalMs { get; set; } = 100;
-
-    /// <summary>Told how long each shown frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
-    public Action<double>? FrameMeasured { get; set; }
-
-    /// <summary>Told when the first frame is shown: milliseconds since the process started, and the names of the pictures it drew.</summary>
-    public Action<double, IReadOnlyList<string>>? FirstFrameShown { get; set; }
-}
 
 /// <summary>
 /// Runs the frame loop in a resizable Raylib window at the target frame rate. Closing the window is quit;
@@ -56,13 +27,20 @@ public sealed class DesktopHost
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    public static readonly RlColor Backdrop = new(36, 28, 52, 255);
+    /// <summary>Why the screenshot asked for was not written, in one line for the player; null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>The colour around the letterboxed view.</summary>
+    public static readonly Color Backdrop = Color.FromBytes(36, 28, 52);
 
     /// <summary>The game's portrait view; the window shows it letterboxed at this aspect.</summary>
     public const float ViewWidth = 480f, ViewHeight = 800f;
 
-    /// <summary>The largest rectangle of the game's aspect that fits the window, centred.</summary>
-    public static Rectangle Letterbox(int windowWidth, int windowHeight)
+    /// <summary>
+    /// The largest rectangle of the game's aspect that fits the window, centred, in window pixels:
+    /// <see cref="Rect.X"/> and <see cref="Rect.Y"/> are its top-left corner, y counting down.
+    /// </summary>
+    public static Rect Letterbox(int windowWidth, int windowHeight)
     {
         float aspect = ViewWidth / ViewHeight;
         float h = windowHeight, w = MathF.Round(h * aspect);
@@ -71,7 +49,7 @@ public sealed class DesktopHost
             w = windowWidth;
             h = MathF.Round(w / aspect);
         }
-        return new Rectangle(MathF.Floor((windowWidth - w) / 2), MathF.Floor((windowHeight - h) / 2), Math.Max(1, w), Math.Max(1, h));
+        return new Rect(MathF.Floor((windowWidth - w) / 2), MathF.Floor((windowHeight - h) / 2), Math.Max(1, w), Math.Max(1, h));
     }
 
     public void Run()
@@ -89,7 +67,7 @@ public sealed class DesktopHost
         var input = new RaylibInput(presentation.Input);
 
         var first = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        backend.Viewport = first;
+        backend.Viewport = new Rectangle(first.X, first.Y, first.Width, first.Height);
         engine.Device.ScreenWidth = (int)first.Width;
         engine.Device.ScreenHeight = (int)first.Height;
         RunStartFrames();
@@ -114,7 +92,8 @@ public sealed class DesktopHost
                     if (paused) engine.App.NotifyPause(); else engine.App.NotifyResume();
                 }
                 if (fps != engine.Time.TargetFrameRate) Raylib.SetTargetFPS(fps = engine.Time.TargetFrameRate);
-                var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var box = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var view = new Rectangle(box.X, box.Y, box.Width, box.Height);
                 backend.Viewport = view;
                 engine.Device.ScreenWidth = (int)view.Width;
                 engine.Device.ScreenHeight = (int)view.Height;
@@ -127,16 +106,22 @@ public sealed class DesktopHost
 
                 bool loadWasPending = engine.Scenes.IsLoadPending;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Backdrop);
+                Raylib.ClearBackground(RaylibBackend.ToRl(Backdrop));
                 long before = Stopwatch.GetTimestamp();
                 engine.RunFrame(delta);
                 options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
-                if (lastFrame && options.ScreenshotPath != null) ScreenshotWritten = SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath != null)
+                {
+                    // The program says why it was not written, once: the log stays out of it.
+                    ScreenshotError = SaveScreenshot(options.ScreenshotPath);
+                    ScreenshotWritten = ScreenshotError == null;
+                }
                 if (options.ShotsFolder != null && engine.Time.GameMs >= nextShotMs)
                 {
-                    SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png"));
+                    if (SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png")) is { } failed)
+                        Log.Error(failed);
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
@@ -190,24 +175,24 @@ public sealed class DesktopHost
         return (frame + 1L) * 1000 / fps - frame * 1000L / fps;
     }
 
-    static bool SaveScreenshot(string path)
+    /// <summary>Writes the frame as a PNG; answers why it could not, or null when it was written.</summary>
+    static string? SaveScreenshot(string path)
     {
-        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"The screenshot could not be written to {full}: that is a folder.";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) return true;
-            Log.Error($"The screenshot could not be written to {full}.");
-            return false;
         }
         catch (Exception e) when (DataStorage.IsFileFault(e) || e is ArgumentException)
         {
-            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
-            return false;
+            return $"The screenshot could not be written to {path}: {e.Message}";
         }
+        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, full) ? null : $"The screenshot could not be written to {full}."; }
         finally { Raylib.UnloadImage(image); }
     }
 }
