@@ -40,6 +40,8 @@ public class UIFailed : Component
         Sdk?.ShowNative();
         if (board != null && !board.alreadyAnalyticsLevelFailed) Sdk?.AnalyticsLevelFailed(LevelLoader.Instance?.level ?? 1);
         GameDataManager.Instance?.LifeDown();
+        // The life is gone once the panel shows; a restart after a crash must not hand it back.
+        GameModel.Instance?.SaveProfile();
         AudioManager.Instance?.PlayBGMFail();
         Owner.SetActive(true);
     }

@@ -91,6 +91,7 @@ public class UIPause : Component
         Sdk?.AnalyticsLevelFailed(Level);
         SpriteSpineManager.Instance?.RecircleAllUsingSpineObject();
         GameDataManager.Instance?.LifeDown();
+        GameModel.Instance?.SaveProfile();
         if (btnReplay != null) btnReplay.Interactable = false;
         if (btnQuit != null) btnQuit.Interactable = false;
         AudioManager.Instance?.PlaySoundButtonClick();
@@ -107,6 +108,7 @@ public class UIPause : Component
         Sdk?.AnalyticsLevelFailed(Level);
         SpriteSpineManager.Instance?.RecircleAllUsingSpineObject();
         GameDataManager.Instance?.LifeDown();
+        GameModel.Instance?.SaveProfile();
         if (btnQuit != null) btnQuit.Interactable = false;
         if (btnReplay != null) btnReplay.Interactable = false;
         AudioManager.Instance?.PlaySoundButtonClick();
