@@ -79,13 +79,13 @@ public sealed class AdCard : Component
         shade.Color = Color.Black with { A = 0.85f };
         var card = UiKit.Element("Card", root, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(380, 260));
         UiKit.Image(card, "Textures/ui/panel", sliced: true);
-        UiKit.Label("Title", card, title, 34f, new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(340, 50), UiKit.Gold);
+        UiKit.Label("Title", card, title, 34f, new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(340, 50), UiKit.Ink, shadow: false);
         UiKit.Label("Note", card, "(a stand-in: no ad network here)", 18f, new System.Numerics.Vector2(0, 10), new System.Numerics.Vector2(340, 30), UiKit.Ink, shadow: false);
         var c = root.AddComponent<AdCard>();
         c.seconds = seconds;
         c.left = seconds;
         c.onEnd = onEnd;
-        c.countdown = UiKit.Label("Countdown", card, Countdown(seconds), 28f, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(340, 44));
+        c.countdown = UiKit.Label("Countdown", card, Countdown(seconds), 40f, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(340, 54), UiKit.Ink, shadow: false);
         return c;
     }
 
