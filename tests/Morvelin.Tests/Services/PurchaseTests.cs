@@ -177,4 +177,28 @@ public class PurchaseTests
         Assert.Equal(1000, g.Record.CoinCount);
         Assert.False(AndroidSDKManager.Instance.BuySuccess("unknown.0099"));
     }
+
+    [Fact]
+    public void The_grant_is_listed_in_the_reward_list_one_row_per_kind_in_the_order_granted()
+    {
+        using var g = new ServicesGame();
+        g.Services.AddComponent<UIManager>();
+        g.Engine.Resources.RegisterTemplate("Prefabs/UI/PanelVideoReward", root => root.AddComponent<UIVideoReward>());
+        UiKit.CreateCanvas(UIManager.CanvasName, 20);
+        int refreshes = 0;
+        Messenger.AddListener(MessageEvents.UI_Refresh, () => refreshes++);
+
+        Assert.True(AndroidSDKManager.Instance!.BuySuccess("coinspack2.0399"));
+        var panel = AndroidSDKManager.Instance.uiVideoReward!;
+        Assert.Equal(
+            [new(VideoRewardType.Coin, 2600), new(VideoRewardType.Hammer, 1), new(VideoRewardType.Bomb, 1), new(VideoRewardType.Same, 1), new(VideoRewardType.InfiniteLife, 2)],
+            panel.rewardMap.ToList());
+        Assert.Equal(1, refreshes);
+
+        // A coins-only row: one row, no broadcast; the open list is reused with the new rows.
+        Assert.True(AndroidSDKManager.Instance.BuySuccess("coins.0099"));
+        Assert.Same(panel, AndroidSDKManager.Instance.uiVideoReward);
+        Assert.Equal([new(VideoRewardType.Coin, 500)], panel.rewardMap.ToList());
+        Assert.Equal(1, refreshes);
+    }
 }

@@ -100,4 +100,36 @@ public class VideoTests
         d.StepFor(2f);
         Assert.Equal(afterWin + 60, record.CoinCount);
     }
+
+    [Theory]
+    [InlineData("complete", 30, false)]
+    [InlineData("skip", 0, true)]
+    public void The_booster_popups_free_video_pays_thirty_coins_and_hides_its_button_only_when_watched(string outcome, int paid, bool buttonStays)
+    {
+        using var d = BoardDriver.FromLevel(9);
+        d.Engine.Settings.Set(ServiceSettings.Video, outcome);
+        d.Engine.Settings.Set(ServiceSettings.VideoSeconds, "0.3");
+        var services = new SceneObject("Outside");
+        services.AddComponent<AndroidSDKManager>();
+        services.AddComponent<AdsManager>();
+        d.Host.Step();
+        var record = GameDataManager.Instance!;
+        record.SingleBoosterCount = 0;
+        Messenger.Broadcast(MessageEvents.UI_Refresh);
+        d.Board.boosterUI!.boosterItems[0].btnBoost!.Click();
+        d.Host.Step();
+        var buy = d.Board.boosterUI.buyPropsUI!;
+        Assert.True(buy.Owner.ActiveSelf);
+        Assert.True(buy.btnFree!.Interactable);
+        int coins = record.CoinCount;
+        buy.OnFree();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 5000 || clock.ElapsedMilliseconds < 100)
+        {
+            d.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(coins + paid, record.CoinCount);
+        Assert.Equal(buttonStays, buy.btnFree.Owner.ActiveSelf);
+    }
 }
