@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -12,7 +12,7 @@ public class PlayAnimationTests
     [InlineData(BoosterType.SameDestroy, "magicSame", "Textures/ui/icon_same")]
     public void A_booster_shows_its_animation_over_the_cell_until_it_has_struck(BoosterType booster, string name, string picture)
     {
-        using var d = Driver(Level(), setUp: b => b.boosterUI = new SceneObject("Booster").AddComponent<Booster>());
+        using var d = Driver(FourByFour(), setUp: b => b.boosterUI = new SceneObject("Booster").AddComponent<Booster>());
         StepToPlay(d);
         var player = GameDataManager.Instance!;
         (player.SingleBoosterCount, player.BombBoosterCount, player.SameBoosterCount) = (1, 1, 1);
@@ -32,7 +32,7 @@ public class PlayAnimationTests
     [Fact]
     public void The_bonus_coin_has_its_picture_and_each_fish_colour_its_state()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         var coin = d.Engine.Resources.Instantiate(Configure.FlyingCoin)!;
         Assert.Equal("Textures/ui/icon_coin", coin.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         var fish = d.Engine.Resources.Load<AnimatorController>(AnimationTemplates.FishController)!;

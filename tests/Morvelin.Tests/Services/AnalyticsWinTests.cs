@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -9,7 +9,7 @@ public class AnalyticsWinTests
     [Fact]
     public void A_level_played_to_a_win_writes_its_win_rate_lines_to_the_analytics_file()
     {
-        using var d = Driver(Level(OneSwap, target: "[target_s0]3[target_s0]", moves: 5));
+        using var d = Driver(FourByFour(OneSwap, target: "[target_s0]3[target_s0]", moves: 5));
         var services = new SceneObject("Outside");
         services.AddComponent<GameModel>();
         services.AddComponent<TrackingLog>();

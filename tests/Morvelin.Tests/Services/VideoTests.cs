@@ -72,7 +72,7 @@ public class VideoTests
     [Fact]
     public void The_win_panel_doubles_its_coins_at_the_press_and_the_video_pays_its_own_thirty()
     {
-        using var d = BoardDriver.FromText(LevelEndFixtures.Level(target: "[target_s0]5[target_s0]", moves: 10));
+        using var d = BoardDriver.FromText(BoardFixture.FourByFour(target: "[target_s0]5[target_s0]", moves: 10));
         d.Engine.Settings.Set(ServiceSettings.Video, "complete");
         d.Engine.Settings.Set(ServiceSettings.VideoSeconds, "0.3");
         var services = new SceneObject("Outside");
