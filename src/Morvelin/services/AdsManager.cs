@@ -174,6 +174,11 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
         return can;
     }
 
+    /// <summary>The banner's height in units of a 1080-wide screen; no banner is ever loaded here, so 0.</summary>
+    public float GetHeightBanner() => 0f;
+
+    public float GetScaleCanvas() => 1f;
+
     static void Track(string evt, params string[] pairs) => TrackingLog.Instance?.SendEvent(evt, true, pairs);
 }
 
