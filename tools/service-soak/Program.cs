@@ -167,12 +167,17 @@ static class Soak
         int hammers = 5 + paid.Sum(p => table[p.Product].hammerAmount);
         int rainbows = paid.Sum(p => table[p.Product].beforeRainbow);
         float usd = paid.Sum(p => table[p.Product].usd);
+        int lifeHours = paid.Sum(p => Math.Max(0, table[p.Product].infiniteLifeTime));
+        // Every run starts at the same local time and lasts seconds, so the windows add up end to end.
+        var livesUntil = InitScript.GetInfiniteLifeTime();
+        var expectedUntil = last.Engine.Device.Now.AddHours(lifeHours);
+        bool livesOk = lifeHours == 0 || Math.Abs((livesUntil - expectedUntil).TotalMinutes) < 10;
         bool ok = rec.CoinCount == coins && rec.SingleBoosterCount == hammers && rec.GameBeforeItemRainbow == rainbows
-            && Math.Abs(rec.TotalPayMoney - usd) < 0.05f && store.PendingPurchases().Count == 0 && (paid.Count > 0) == rec.RemoveAds;
+            && Math.Abs(rec.TotalPayMoney - usd) < 0.05f && store.PendingPurchases().Count == 0 && (paid.Count > 0) == rec.RemoveAds && livesOk;
         Console.WriteLine($"purchases: {started} started over {runs} runs, {paid.Count} paid, {answered} answered in their run; kills: "
             + string.Join(", ", kills.Select(k => $"{k.Value} {k.Key}")));
         Console.WriteLine($"  coins {rec.CoinCount} (expected {coins}), hammers {rec.SingleBoosterCount} ({hammers}), rainbows {rec.GameBeforeItemRainbow} ({rainbows}), "
-            + $"paid ${rec.TotalPayMoney:0.00} (${usd:0.00}), pending {store.PendingPurchases().Count}: {(ok ? "every paid purchase granted once, nothing unpaid" : "MISMATCH")}  [{clock.Elapsed.TotalSeconds:0.0} s]");
+            + $"paid ${rec.TotalPayMoney:0.00} (${usd:0.00}), unlimited lives {lifeHours} h {(livesOk ? "as paid" : "WRONG")}, pending {store.PendingPurchases().Count}: {(ok ? "every paid purchase granted once, nothing unpaid" : "MISMATCH")}  [{clock.Elapsed.TotalSeconds:0.0} s]");
         Engine.ClearCurrent();
         last.Dispose();
         return ok;

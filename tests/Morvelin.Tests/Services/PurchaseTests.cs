@@ -201,4 +201,24 @@ public class PurchaseTests
         Assert.Equal([new(VideoRewardType.Coin, 500)], panel.rewardMap.ToList());
         Assert.Equal(1, refreshes);
     }
+
+    [Fact]
+    public void Lives_already_applied_before_a_crash_are_not_extended_again_when_the_purchase_comes_back()
+    {
+        using var g = new ServicesGame();
+        g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        // The earlier run saved the lives of transaction t-9 (with its mark) and died before the profile.
+        InitScript.SetInfiniteLifeTime(6);
+        var until = InitScript.GetInfiniteLifeTime();
+        g.Engine.Prefs.SetInt(AndroidSDKManager.LifeMark("t-9"), 1);
+
+        Purchaser.Instance!.ProcessPurchase("t-9", "salespack1.0499");
+
+        Assert.Equal(1000 + 3000, g.Record.CoinCount);
+        Assert.Equal(until, InitScript.GetInfiniteLifeTime());
+        Assert.False(g.Engine.Prefs.HasKey(AndroidSDKManager.LifeMark("t-9")));
+        // A new transaction of the same product extends them as usual.
+        Purchaser.Instance.ProcessPurchase("t-10", "salespack1.0499");
+        Assert.Equal(until.AddHours(6), InitScript.GetInfiniteLifeTime());
+    }
 }
