@@ -3,6 +3,7 @@ using System.Globalization;
 using ConfigData;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // Reliability of the outside services' stand-ins under abrupt ends.
 //   purchases: buys through the local store and kills the game at random points (before the store's
@@ -12,17 +13,13 @@ using Morvelin.Runtime;
 //   sign-ins that fail or time out now and then and runs that end without saving; a folder's progress
 //   must never go backwards.
 // Usage: service-soak [--purchases N] [--rounds N] [--seed N]
-int purchases = 200, rounds = 100, seed = 1;
-for (int i = 0; i + 1 < args.Length; i += 2)
+var line = new ToolArgs(args);
+int purchases = line.Int("--purchases", 200), rounds = line.Int("--rounds", 100), seed = line.Int("--seed", 1);
+if (line.Error is { } wrong)
 {
-    int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-    switch (args[i])
-    {
-        case "--purchases": purchases = v; break;
-        case "--rounds": rounds = v; break;
-        case "--seed": seed = v; break;
-        default: Console.Error.WriteLine("Usage: service-soak [--purchases N] [--rounds N] [--seed N]"); return 2;
-    }
+    Console.Error.WriteLine(wrong);
+    Console.Error.WriteLine("Usage: service-soak [--purchases N] [--rounds N] [--seed N]");
+    return 2;
 }
 var root = Path.Combine(Path.GetTempPath(), "morvelin-soak-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(root);
