@@ -111,7 +111,7 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
     void OnVideoClosed()
     {
         videoShowing = false;
-        TrackingLog.Instance?.SendEvent("ad_watched", true);
+        TrackingLog.Instance?.SendEvent(AnalyticsEvents.AdWatched, true);
         // Keep a video ready for the next offer.
         Async.Call(RequestRewarded, 1f);
     }
@@ -136,7 +136,7 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
         {
             interstitialLoaded = false;
             network.ShowInterstitial(
-                () => Async.Call(() => Track("Monetize_Intersitial_Display", "intersitial", "showed")),
+                () => Async.Call(() => Track(AnalyticsEvents.IntersitialDisplay, "intersitial", "showed")),
                 () => Async.Call(RequestInterstitial, 0.5f));
             return;
         }

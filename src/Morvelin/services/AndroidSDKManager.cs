@@ -282,12 +282,8 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
 
     public void SetHomeInterstitialFalse() { }
 
-    /// <summary>Shows the native ad box; this platform has none.</summary>
-    public void ShowNative()
-    {
-        if (AdsRemoved) return;
-        _ = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
-    }
+    /// <summary>Shows the native ad box (sized from the screen) unless ads were removed; this platform has none.</summary>
+    public void ShowNative() { }
 
     public void ShowNative(int width, int height, int x, int y) { }
     public void ShowNative(float width, float height, float x, float y) { }
