@@ -34,8 +34,8 @@ public sealed class LocalAdNetwork
     public bool LoadInterstitial() => interstitials;
 
     /// <summary>
-    /// Shows the video card; when it ends, <paramref name="onEnd"/> is told how (on another thread), then
-    /// <paramref name="onClosed"/> (also on another thread).
+    /// Shows the video card; when it ends, <paramref name="onEnd"/> is told how (on another thread), then,
+    /// unless the show failed, <paramref name="onClosed"/> (also on another thread).
     /// </summary>
     public void ShowVideo(Action<VideoOutcome> onEnd, Action onClosed)
     {
@@ -43,7 +43,7 @@ public sealed class LocalAdNetwork
         AdCard.Show("Rewarded video", outcome == VideoOutcome.Failed ? 0.5f : cardSeconds, () => Task.Run(() =>
         {
             onEnd(outcome);
-            onClosed();
+            if (outcome != VideoOutcome.Failed) onClosed();
         }));
     }
 

@@ -100,6 +100,12 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
 
     void OnVideoEnded(int serial, VideoOutcome outcome)
     {
+        if (outcome == VideoOutcome.Failed)
+        {
+            // A failed show never closes: the next video is loaded a second later.
+            videoShowing = false;
+            Async.Call(RequestRewarded, 1f);
+        }
         if (serial != requestSerial || serial == answeredSerial) return;
         answeredSerial = serial;
         var (done, fail) = (OnAdsComplete, OnAdsFail);

@@ -49,8 +49,11 @@ public class VideoTests
         Assert.Equal(paid, answer.Value);
         Assert.Equal(balance, g.Record.CoinCount);
         Assert.Null(SceneObject.FindInScene(AdCard.ObjectName));
-        // A new video is loaded after the card closed.
+        // A new video is loaded after the card closed; only a closed video reports itself watched.
         g.Until(() => AndroidSDKManager.Instance.HasVideo(), "the next video");
+        g.Started();
+        g.Host.Step(2);
+        Assert.Equal(outcome == "fail" ? 0 : 1, TrackingLog.Instance!.SentEvents.Count(e => e.Name == AnalyticsEvents.AdWatched));
         g.Host.AssertNoExceptions();
     }
 
