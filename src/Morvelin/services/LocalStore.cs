@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Morvelin.Runtime;
 
@@ -174,6 +173,4 @@ public sealed class LocalStore
     }
 
     void Write(Book book) => AtomicFile.WriteText(path, JsonSerializer.Serialize(book));
-
-    public static string Price(float usd) => "$" + usd.ToString("0.00", CultureInfo.InvariantCulture);
 }
