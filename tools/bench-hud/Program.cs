@@ -7,7 +7,7 @@ using Morvelin.Tools;
 // with its hint shaking. After the popup has settled and the hint has begun, it reports the CPU time of
 // each frame's game work and drawing (goals: mean under 2 ms, 99th percentile under 4 ms) and what a
 // frame allocates (goal: nothing). Exits 1 when a goal is missed.
-// Usage: bench-hud [--level N] [--panel pause|outofmove|win|fail|buy] [--frames N] [--screenshot PATH]
+// Usage: bench-hud [--level N] [--panel pause|outofmove|win|fail|buy|store|reward] [--frames N] [--screenshot PATH]
 var line = new ToolArgs(args);
 int level = line.Int("--level", 12), measured = line.Int("--frames", 1200);
 string panel = line.Text("--panel", "pause")!;
@@ -54,6 +54,8 @@ try
         "outofmove" => board?.outofmoveUI?.Owner.ActiveSelf == true,
         "win" => board?.winUI?.Owner.ActiveSelf == true,
         "buy" => board?.boosterUI?.buyPropsUI?.isShow == true,
+        "store" => UIManager.Instance?.GetPanel(UIType.Store) != null,
+        "reward" => UIManager.Instance?.GetPanel(UIType.VideoReward) != null,
         _ => board?.failedUI?.Owner.ActiveSelf == true,
     };
     var sorted = probe.Sorted();

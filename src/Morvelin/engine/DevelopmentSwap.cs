@@ -37,6 +37,17 @@ public sealed class DevelopmentSwap : Component
         };
     }
 
+    /// <summary>Why the swap cannot be made on a board of <paramref name="rows"/> by <paramref name="columns"/>; null when it can.</summary>
+    public static string? OffBoard((int row, int column, int dRow, int dColumn) swap, int rows, int columns)
+    {
+        var (r, c, dr, dc) = swap;
+        bool On(int i, int j) => i >= 0 && i < rows && j >= 0 && j < columns;
+        string board = $"the level's board has rows 0 to {rows - 1} and columns 0 to {columns - 1}";
+        if (!On(r, c)) return $"--swap: row {r}, column {c} is off the board: {board}.";
+        if (!On(r + dr, c + dc)) return $"--swap: the piece of row {r}, column {c} has no neighbour that way: {board}.";
+        return null;
+    }
+
     protected override void Update()
     {
         // Looked up once: a search of every object each frame would weigh on the frames it measures.

@@ -73,9 +73,22 @@ public static class PlayStart
     /// <summary>Makes <paramref name="text"/> the level file of <paramref name="level"/> (a development aid).</summary>
     public static void UseLevelText(Engine engine, int level, string text)
     {
-        var crlf = text.Replace("\r\n", "\n").Replace("\n", "\r\n");
         var path = ConfigReader.configPath + ConfigReader.FileName(level);
-        engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(crlf)));
+        engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(WithLevelLineEnds(text))));
+    }
+
+    // Level files end their lines with CR LF; a text written elsewhere may not.
+    static string WithLevelLineEnds(string text) => text.Replace("\r\n", "\n").Replace("\n", "\r\n");
+
+    /// <summary>Why <paramref name="text"/> cannot be played as level <paramref name="level"/>; null when it can.</summary>
+    public static string? LevelTextProblem(int level, string text)
+    {
+        try
+        {
+            LevelReader.Read(level, WithLevelLineEnds(text), null, new Rng(EngineOptions.DefaultSeed));
+            return null;
+        }
+        catch (LevelFormatException e) { return e.Message; }
     }
 
     /// <summary>
