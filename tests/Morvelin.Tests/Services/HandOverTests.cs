@@ -24,6 +24,7 @@ public class HandOverTests
             [ServiceSettings.Video] = "complete",
             [ServiceSettings.VideoSeconds] = "0.2",
             [ServiceSettings.CloudDatabase] = Path.Combine(folder.Path, "cloud.db"),
+            [ServiceSettings.SignInTimeout] = "600",
             ["network"] = "1",
         });
         var threads = new List<int>();
