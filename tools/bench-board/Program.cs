@@ -44,7 +44,7 @@ var host = new DesktopHost(engine, new DesktopOptions
     FrameMeasured = ms =>
     {
         if (frame == loadFrame) loadFrameMs = ms;
-        if (awaitingBoard && SceneObject.FindObjectOfType<Board>() is { IsBuilt: true })
+        if (awaitingBoard && PlayScene.BoardOf(engine.Scenes.Active) is { IsBuilt: true })
         {
             awaitingBoard = false;
             if (loadsDone > 0) // the first opening also uploads every picture
