@@ -11,7 +11,7 @@ string? panel = null;
 string? levelFile = null;
 (int, int, int, int)? swap = null;
 // The game's own options: --level N opens level N (the player's next level by default),
-// --preview popup|loading shows a piece of the interface on its own. For development: --level-file PATH
+// --preview popup|loading|video|rate shows a piece of the interface on its own. For development: --level-file PATH
 // plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
 // left or right once the board stands still, --shots DIR writes a PNG every 100 ms, --progress N makes
 // level N the player's newest and --panel pause|outofmove|win|fail|buy opens that popup once the level started.
@@ -39,8 +39,8 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
     },
     ["--preview"] = value =>
     {
-        if (value is not ("popup" or "loading") && Array.IndexOf(EconomyPreview.Names, value) < 0)
-            return $"--preview takes popup, loading, {string.Join(", ", EconomyPreview.Names)}, not '{value}'.";
+        if (value is not ("popup" or "loading" or "video" or "rate") && Array.IndexOf(EconomyPreview.Names, value) < 0)
+            return $"--preview takes popup, loading, video, rate, {string.Join(", ", EconomyPreview.Names)}, not '{value}'.";
         preview = value;
         return null;
     },
@@ -66,7 +66,7 @@ if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage(GameInfo.Title)
-        + " [--level N] [--preview popup|loading|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
+        + " [--level N] [--preview popup|loading|video|rate|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
         + " [--progress N] [--panel " + string.Join("|", DevelopmentPanel.Names) + "]");
     return 2;
 }
