@@ -47,7 +47,7 @@ try
     engine.Time.TargetFrameRate = fps;
     host.Run();
 
-    var board = SceneObject.FindObjectOfType<Board>();
+    var board = PlayScene.BoardOf(engine.Scenes.Active);
     bool open = panel switch
     {
         "pause" => board?.pauseUI?.isShow == true,

@@ -48,11 +48,16 @@ public sealed class DevelopmentSwap : Component
         return null;
     }
 
+    // The play scene's board is taken as the scene loads: no search of the objects weighs on the frames it measures.
+    protected override void Awake() => Engine.Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDestroy() => Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    void OnSceneLoaded(Scene scene, SceneLoadMode _) => board = PlayScene.BoardOf(scene) ?? board;
+
     protected override void Update()
     {
-        // Looked up once: a search of every object each frame would weigh on the frames it measures.
-        if (board == null || !board.IsAlive) board = SceneObject.FindObjectOfType<Board>();
-        if (board == null || !board.IsBuilt) return;
+        if (board == null || !board.IsAlive || !board.IsBuilt) return;
         float now = Engine.Time.GameSeconds;
         if (builtAt < 0) builtAt = now;
         if (SwapFrame < 0)

@@ -34,6 +34,18 @@ public static class PlayScene
 
     const float SmallestView = 6f;
 
+    /// <summary>The name of the scene's root object that carries the board.</summary>
+    public const string BoardObjectName = "Board";
+
+    /// <summary>The board of a built play scene, from its roots; none for any other scene.</summary>
+    public static Board? BoardOf(Scene scene)
+    {
+        if (scene.Name != Configure.LevelPlay) return null;
+        foreach (var root in scene.Roots)
+            if (root.Name == BoardObjectName && root.GetComponent<Board>() is { } board) return board;
+        return null;
+    }
+
     public static void Register(Engine engine) => engine.Scenes.Register(Configure.LevelPlay, _ => Build(engine));
 
     /// <summary>Builds the scene's objects for the level the level loader holds; answers the board.</summary>
@@ -60,7 +72,7 @@ public static class PlayScene
         }
         backdrop.Position = new Vector3(0f, cameraObject.Position.Y, 0f);
 
-        var boardObject = new SceneObject(engine, "Board");
+        var boardObject = new SceneObject(engine, BoardObjectName);
         var board = boardObject.AddComponent(new Board { nodeSize = CellPitch });
         PlayInterface.Build(engine, board);
         return board;

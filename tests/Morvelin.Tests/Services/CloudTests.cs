@@ -11,8 +11,8 @@ public class CloudTests
         public string Data = "?";
     }
 
-    // The sign-in's limit runs on game time, which the waits step while the stand-in answers in real time:
-    // tests not about the limit give it the longest one, so a loaded machine's slow answer still comes first.
+    // The time limit counts game time, which a test steps far faster than the sign-in's thread answers
+    // on a busy machine: only the tests of the limit itself keep it short.
     static Dictionary<string, string> Cloud(string? database, string signIn = "success", string timeout = "600", string firebase = "1") => new()
     {
         [ServiceSettings.CloudDatabase] = database ?? "none",

@@ -15,7 +15,7 @@ public class PlayStartTests
     }
 
     /// <summary>
-    /// The store's catalogue and the cloud start-up answer on other threads after a delay of real time; an
+    /// The store's catalogue and the cloud start-up answer from other threads, whenever those get to run; an
     /// answer that lands in a measured frame allocates there on a loaded machine and not on a quiet one.
     /// Waits for both answers, stepping a frame only when one has been handed over, so game time moves no
     /// further than the answers need.
@@ -29,6 +29,8 @@ public class PlayStartTests
             else if (limit.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException("The store and the cloud start-up never answered.");
             else Thread.Sleep(1);
         }
+        // What follows the answers runs on game time: start-up declared done, the reminders set up.
+        host.StepUntil(() => FirebaseHelper.Instance?.doneInit == true && LocalPushManager.Instance?.Inited == true, 1000, "The services' start-up");
     }
 
     static string TempFolder() => Directory.CreateTempSubdirectory("morvelin-play-").FullName;

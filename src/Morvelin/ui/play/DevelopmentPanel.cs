@@ -19,17 +19,18 @@ public static class DevelopmentPanel
         engine.Scenes.SceneLoaded += (scene, _) =>
         {
             if (scene.Name != Configure.LevelPlay) return;
-            new SceneObject(engine, "DevelopmentPanel").AddComponent(new Opener { panel = panel });
+            new SceneObject(engine, "DevelopmentPanel").AddComponent(new Opener { panel = panel, board = PlayScene.BoardOf(scene) });
         };
     }
 
     sealed class Opener : Component
     {
         public string panel = "";
+        public Board? board;
 
         void Win()
         {
-            if (SceneObject.FindObjectOfType<Board>() is not { } board) return;
+            if (board == null) return;
             board.state = GameState.GameWin;
             board.stopTimer = true;
             board.winUI?.Show();
@@ -39,7 +40,6 @@ public static class DevelopmentPanel
 
         void Open()
         {
-            var board = SceneObject.FindObjectOfType<Board>();
             if (board == null) return;
             switch (panel)
             {
