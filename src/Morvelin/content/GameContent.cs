@@ -20,6 +20,8 @@ public sealed class GameContent
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
         PlayInterface.RegisterArt(pictures);
+        SplashScene.RegisterArt(pictures);
+        MapPanelTemplates.RegisterArt(pictures);
         GameEffects.Register(engine, pictures);
         BoardTemplates.Register(engine.Resources);
         pictures.AttachTo(engine);
@@ -29,6 +31,8 @@ public sealed class GameContent
         sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
         PlayInterface.Register(engine.Resources);
+        LevelInfoTemplates.Register(engine.Resources);
+        MapPanelTemplates.Register(engine.Resources);
         return new GameContent(pictures, sounds);
     }
 

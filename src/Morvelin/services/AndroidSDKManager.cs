@@ -30,6 +30,18 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
     /// <summary>Reports a coin purchase by name ("prop_five_move", "prop_hammer"...); no effect in the game.</summary>
     public void BuyProp(string propName) { }
 
+    /// <summary>Reports a started level; no effect in the game.</summary>
+    public void AnalyticsLevelStart(int level) { }
+
+    /// <summary>Tells the native side not to show the home interstitial; there is none.</summary>
+    public void SetHomeInterstitialFalse() { }
+
+    /// <summary>Calls a method of the native side by name; there is none.</summary>
+    public void Call(string methodName) { }
+
+    /// <summary>Sends a message by id to the native side (41 submits the level reached); there is none.</summary>
+    public void CallSDK(int id) { }
+
     /// <summary>Reports a won level; no effect in the game.</summary>
     public void AnalyticsLevelFinish(int level) { }
 

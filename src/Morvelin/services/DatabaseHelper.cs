@@ -15,6 +15,19 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
     public bool IsAuthSuccess;
 
 
+    /// <summary>
+    /// Signs in anonymously and reads the cloud copy of the profile stored for <paramref name="id"/>; answers
+    /// exactly once, on the main thread. Without a cloud on this platform the sign-in fails, next frame.
+    /// </summary>
+    public void LoginAnonymous(string id, Action<bool, string> callBack) => StartSequence(AnswerSignIn(callBack));
+
+    IEnumerator AnswerSignIn(Action<bool, string> callBack)
+    {
+        yield return Wait.NextFrame;
+        IsDoneAuth = true;
+        callBack(false, "");
+    }
+
     /// <summary>After one frame, writes {"data": cryptoData} at "/up/" + id when signed in; otherwise nothing.</summary>
     public IEnumerator PostUserProfileIEnumerator(string id, string cryptoData)
     {
