@@ -25,9 +25,17 @@ public static class MapLayout
 
     public static int Rows(int levels) => (levels + TilesPerRow - 1) / TilesPerRow;
 
-    public static float ContentHeight(int levels) => Rows(levels) * RowHeight;
+    /// <summary>The height the scroll view shows between the map's bars.</summary>
+    public const float ViewHeight = UiKit.Height - MapScene.TopBarHeight - MapScene.BottomBarHeight;
 
-    public static int Bands(int levels) => (Rows(levels) + RowsPerBand - 1) / RowsPerBand;
+    /// <summary>
+    /// The list's height: the rows, and below the last a stretch of landscape as tall as the view less two
+    /// rows, so that the scroll position for the newest level (one row step per row, two rows above it in
+    /// view) shows every row, the last ones too.
+    /// </summary>
+    public static float ContentHeight(int levels) => Rows(levels) * RowHeight + Math.Max(0f, ViewHeight - 2 * RowHeight);
+
+    public static int Bands(int levels) => (int)MathF.Ceiling(ContentHeight(levels) / BandHeight);
 
     /// <summary>The landscape of a band (they come round again after the last).</summary>
     public static int Landscape(int band) => band % BandNames.Length;
