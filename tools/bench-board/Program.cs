@@ -12,12 +12,12 @@ const int FramesBetween = 4;
 // Openings before the memory baseline: the runtime's own warm-up (compiled code, allocator pools) is not the board's.
 const int WarmUp = 10;
 
-Log.EchoToConsole = false;
 var engine = new Engine(new EngineOptions
 {
     ContentFolder = Path.Combine(AppContext.BaseDirectory, "bench-content"),
     DataFolder = Path.Combine(Path.GetTempPath(), "morvelin-bench-board"),
     ReadEnvironment = false,
+    LogToConsole = false,
 });
 engine.MakeCurrent(processWide: true);
 var content = GameContent.AttachTo(engine);

@@ -29,7 +29,6 @@ if (Array.IndexOf(DevelopmentPanel.Names, panel) < 0)
     return 2;
 }
 
-Log.EchoToConsole = false;
 // Frame times are wall clock around the frame's work: on a busy machine other processes show in them.
 static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
 string loadBefore = Load();
@@ -39,7 +38,7 @@ try
     var engine = new Engine(new EngineOptions { ReadEnvironment = false, DataFolder = data, Seed = 3, LogToConsole = false });
     engine.MakeCurrent(processWide: true);
     GameContent.AttachTo(engine);
-    using var audio = AudioSystem.Open(engine, desktop: true);
+    using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
     DevelopmentPanel.Attach(engine, panel);
     PlayStart.OpenLevel(engine, level);
 

@@ -13,7 +13,6 @@ using Morvelin.Runtime;
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 double playSeconds = numbers.Length > 0 ? double.Parse(numbers[0], CultureInfo.InvariantCulture) : 5;
 int rainbowRuns = numbers.Length > 1 ? int.Parse(numbers[1], CultureInfo.InvariantCulture) : 10;
-Log.EchoToConsole = false;
 
 string Rows(Func<int, int, string> cell) =>
     string.Join("\n", Enumerable.Range(0, 9).Select(r => string.Join(",", Enumerable.Range(0, 9).Select(c => cell(r, c)))));

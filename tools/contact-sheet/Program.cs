@@ -9,7 +9,7 @@ var prefix = args.Length > 1 ? args[1] : "";
 
 var maker = new PictureMaker();
 GameArt.Register(maker);
-using (var host = new HeadlessHost()) GameEffects.Register(host.Engine, maker); // the effects' pictures come with their templates
+GameEffects.RegisterArt(maker);
 var watch = Stopwatch.StartNew();
 maker.PaintAll();
 watch.Stop();

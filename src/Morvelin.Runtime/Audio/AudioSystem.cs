@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Morvelin.Runtime;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Morvelin.Runtime;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
-    static readonly ConditionalWeakTable<Engine, AudioSystem> opened = new();
+    static readonly PerEngine<AudioSystem> opened = new();
 
     readonly Engine engine;
 
@@ -22,23 +20,19 @@ public sealed class AudioSystem : IDisposable
     public IAudioDevice Device { get; }
 
     /// <summary>
-    /// Opens the sound of <paramref name="engine"/>: raylib's device when <paramref name="desktop"/>
-    /// and one can be opened, else the silent device. Opening twice answers the first system.
+    /// Opens the sound of <paramref name="engine"/> on what <paramref name="openDevice"/> opens (the
+    /// window's speakers), or on the silent device when it opens none or none is given. Opening twice
+    /// answers the first system and opens no second device.
     /// </summary>
-    public static AudioSystem Open(Engine engine, bool desktop)
-    {
-        lock (opened)
-        {
-            if (opened.TryGetValue(engine, out var existing)) return existing;
-            IAudioDevice device = (desktop ? RaylibAudioDevice.TryOpen() : null) ?? (IAudioDevice)new SilentAudioDevice();
-            var system = new AudioSystem(engine, device);
-            opened.Add(engine, system);
-            return system;
-        }
-    }
+    // Asked first, apart from the maker, so the steady path makes no closure.
+    public static AudioSystem Open(Engine engine, Func<IAudioDevice?>? openDevice = null) =>
+        opened.Get(engine) ?? OpenNew(engine, openDevice);
+
+    static AudioSystem OpenNew(Engine engine, Func<IAudioDevice?>? openDevice) => opened.GetOrCreate(engine, e =>
+        new AudioSystem(e, openDevice?.Invoke() ?? new SilentAudioDevice()));
 
     /// <summary>The engine's sound system; a silent one is opened when the host opened none.</summary>
-    public static AudioSystem For(Engine engine) => Open(engine, desktop: false);
+    public static AudioSystem For(Engine engine) => Open(engine);
 
     public MusicSource CreateMusicSource() => new(engine, Device);
 
@@ -47,7 +41,7 @@ public sealed class AudioSystem : IDisposable
     public void Dispose()
     {
         engine.DrawPhase -= Device.Update;
-        lock (opened) opened.Remove(engine);
+        opened.Set(engine, null);
         Device.Dispose();
     }
 }

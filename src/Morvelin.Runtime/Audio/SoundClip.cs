@@ -1,6 +1,9 @@
 namespace Morvelin.Runtime;
 
-/// <summary>A sound made by the synthesiser: mono 16-bit samples at a rate, with a name and a length.</summary>
+/// <summary>
+/// A sound made by the synthesiser: mono 16-bit samples at a rate, with a name and a length. Read-only once
+/// made, so every engine of the process can share it; the sound device keeps its uploads itself.
+/// </summary>
 public sealed class SoundClip
 {
     public SoundClip(string name, short[] samples, int sampleRate = 44100)
@@ -16,9 +19,6 @@ public sealed class SoundClip
 
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
-
-    /// <summary>Set by the desktop host when it uploads the clip to the audio device.</summary>
-    public object? HostSound { get; set; }
 
     public override string ToString() => $"{Name} {Length:0.###}s";
 }

@@ -20,8 +20,14 @@ public sealed class SoundMaker
 
     public void Register(string path, MusicTrack track) => Register(path, track.Render);
 
+    /// <summary>Takes no more recipes from here on: a maker shared by several engines must not change under them.</summary>
+    public void Seal() => isSealed = true;
+
+    volatile bool isSealed;
+
     public void Register(string path, Func<string, SoundClip> make)
     {
+        if (isSealed) throw new InvalidOperationException($"The sounds are sealed; '{path}' cannot be registered.");
         makers[path] = make;
         made.TryRemove(path, out _);
     }

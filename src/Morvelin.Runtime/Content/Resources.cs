@@ -74,6 +74,7 @@ public sealed class ResourceRegistry
     readonly Dictionary<(Type, string), object> cache = new();
     readonly Dictionary<Type, Func<string, object?>> providers = new();
     readonly List<ResourceRequest> requests = new();
+    readonly HashSet<(string, string)> reportedMisses = new();
     readonly object gate = new();
 
     public ResourceRegistry(string? contentFolder, Engine? engine = null)
@@ -85,15 +86,19 @@ public sealed class ResourceRegistry
 
     public string? ContentFolder { get; }
 
-    /// <summary>Where the shipped content/ folder sits: beside the program, or found upward from the working folder.</summary>
-    public static string? FindContentFolder()
+    /// <summary>
+    /// Where the shipped content/ folder sits: beside the program, or upward from the working folder
+    /// beside the source tree's <paramref name="sourceRootFile"/> when one is named.
+    /// </summary>
+    public static string? FindContentFolder(string? sourceRootFile)
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside)) return beside;
+        if (sourceRootFile == null) return null;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Morvelin.slnx"))) return candidate;
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, sourceRootFile))) return candidate;
         }
         return null;
     }
@@ -199,6 +204,20 @@ public sealed class ResourceRegistry
         }
         if (typeof(T) == typeof(TextResource)) return contentFiles.ContainsKey(path);
         return Load<T>(path) != null;
+    }
+
+    /// <summary>
+    /// Logs, once per kind and path, that nothing stands where the game looked: "The picture 'X' is missing."
+    /// A path the game computes while playing must resolve, so every such line is a fault to mend.
+    /// </summary>
+    public void ReportMissing(string what, string path)
+    {
+        bool first;
+        lock (gate) first = reportedMisses.Add((what, path));
+        if (!first) return;
+        var line = $"The {what} '{path}' is missing.";
+        if (engine != null) engine.Log.Error(line);
+        else Log.Error(line);
     }
 
     /// <summary>Instantiates the template at <paramref name="path"/>; null when there is none.</summary>

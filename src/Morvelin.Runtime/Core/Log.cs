@@ -62,13 +62,6 @@ public static class Log
         set { if (Engine.CurrentOrNull is { } e) e.Log.DebugEnabled = value; }
     }
 
-    /// <summary>The current game's console switch; true with no game running.</summary>
-    public static bool EchoToConsole
-    {
-        get => Engine.CurrentOrNull?.Log.EchoToConsole ?? true;
-        set { if (Engine.CurrentOrNull is { } e) e.Log.EchoToConsole = value; }
-    }
-
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

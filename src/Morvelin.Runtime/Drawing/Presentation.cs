@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Morvelin.Runtime;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Morvelin.Runtime;
 /// </summary>
 public sealed class Presentation
 {
-    static readonly ConditionalWeakTable<Engine, Presentation> all = new();
+    static readonly PerEngine<Presentation> all = new();
 
     readonly Engine engine;
     internal readonly List<Renderer> renderers = new();
@@ -29,7 +27,7 @@ public sealed class Presentation
         engine.DrawPhase += OnDraw;
     }
 
-    public static Presentation Of(Engine engine) => all.GetValue(engine, e => new Presentation(e));
+    public static Presentation Of(Engine engine) => all.GetOrCreate(engine, e => new Presentation(e));
 
     public Engine Engine => engine;
     public InputSystem Input { get; }

@@ -29,18 +29,26 @@ public sealed class Picture
 /// <summary>
 /// A picture as the game draws it: its pixels, the pivot (0..1 from the bottom left), how many pixels
 /// make one world unit, and the border kept unstretched when drawn sliced (left, bottom, right, top, in pixels).
-/// The host keeps its texture in <see cref="HostTexture"/>.
+/// Read-only once made, so one sprite can be shared by every engine of the process; a window keeps its
+/// textures itself.
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Picture picture, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
+    public Sprite(string name, Picture picture, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default, int number = 0)
     {
+        Number = number;
         Name = name;
         Picture = picture;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Border = border;
     }
+
+    /// <summary>
+    /// The picture's place in its maker's registrations (0 for a one-off): renderers that tie are grouped by it,
+    /// so it must not depend on which thread made the picture or when.
+    /// </summary>
+    public int Number { get; }
 
     public string Name { get; }
     public Picture Picture { get; }
@@ -53,9 +61,6 @@ public sealed class Sprite
 
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Picture.Width / PixelsPerUnit, Picture.Height / PixelsPerUnit);
-
-    /// <summary>Set by the desktop host when it uploads the picture; null on the headless host.</summary>
-    public object? HostTexture { get; set; }
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 }

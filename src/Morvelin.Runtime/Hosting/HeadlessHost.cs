@@ -2,7 +2,8 @@ namespace Morvelin.Runtime;
 
 /// <summary>
 /// Runs the game with no window and no sound on a simulated clock that tests step frame by frame.
-/// Every exception caught in a frame is recorded.
+/// Every exception caught in a frame is recorded. A frame lays out and steps as the window's does but
+/// draws nothing unless asked (the constructor's draws, or <see cref="Presentation.DrawsFrames"/> later).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -10,7 +11,8 @@ public sealed class HeadlessHost : IDisposable
     readonly string? ownedDataFolder;
 
     /// <param name="stepMs">Milliseconds a frame; tests use 10 so every wait is exact.</param>
-    public HeadlessHost(EngineOptions? options = null, long stepMs = 10)
+    /// <param name="draws">Whether frames are drawn (into the back end, which keeps nothing unless one is set).</param>
+    public HeadlessHost(EngineOptions? options = null, long stepMs = 10, bool draws = false)
     {
         options ??= new EngineOptions();
         if (options.StartMs == 0) options.StartMs = 60_000;
@@ -24,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
         Engine = new Engine(options);
         Engine.ExceptionCaught += (e, where) => exceptions.Add((e, where));
         Engine.MakeCurrent();
+        // Nothing sees a headless frame, so by default it costs only the layout hit tests need.
+        Engine.Presentation.DrawsFrames = draws;
     }
 
     public Engine Engine { get; }

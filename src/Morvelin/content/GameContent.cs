@@ -5,35 +5,56 @@ namespace Morvelin;
 /// <summary>The painted pictures and synthesised sounds of the game, made ready for an engine.</summary>
 public sealed class GameContent
 {
+    // One set for the whole process, made on first use: a recipe paints the same pixels and renders the
+    // same samples whoever asks, each picture and sound is made once and never changed after, and the
+    // makers are sealed, so engines only ever read it. Tools playing a level per thread paint once.
+    static readonly Lazy<GameContent> shared = new(Build);
+
     GameContent(PictureMaker pictures, SoundMaker sounds)
     {
         Pictures = pictures;
         Sounds = sounds;
     }
 
+    /// <summary>Every picture and sound the game has, shared by the engines of the process.</summary>
+    public static GameContent Shared => shared.Value;
+
     public PictureMaker Pictures { get; }
     public SoundMaker Sounds { get; }
 
-    /// <summary>Registers every picture and sound and makes them the engine's sprite and sound providers (made on first load).</summary>
-    public static GameContent AttachTo(Engine engine)
+    /// <summary>A set of one's own, not shared (to compare how the way pictures are made shows).</summary>
+    internal static GameContent MakeOwn() => Build();
+
+    static GameContent Build()
     {
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
         PlayInterface.RegisterArt(pictures);
         SplashScene.RegisterArt(pictures);
         MapPanelTemplates.RegisterArt(pictures);
-        GameEffects.Register(engine, pictures);
-        BoardTemplates.Register(engine.Resources);
-        pictures.AttachTo(engine);
+        GameEffects.RegisterArt(pictures);
+        pictures.Seal();
         var sounds = new SoundMaker();
         GameSounds.Register(sounds);
         TurnSounds.Register(sounds);
-        sounds.AttachTo(engine);
+        sounds.Seal();
+        return new GameContent(pictures, sounds);
+    }
+
+    /// <summary>Makes the shared pictures and sounds the engine's sprite and sound providers (each made on first load) and registers the templates.</summary>
+    public static GameContent AttachTo(Engine engine) => AttachTo(engine, Shared);
+
+    internal static GameContent AttachTo(Engine engine, GameContent content)
+    {
+        GameEffects.Register(engine);
+        BoardTemplates.Register(engine.Resources);
+        content.Pictures.AttachTo(engine);
+        content.Sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
         PlayInterface.Register(engine.Resources);
         LevelInfoTemplates.Register(engine.Resources);
         MapPanelTemplates.Register(engine.Resources);
-        return new GameContent(pictures, sounds);
+        return content;
     }
 
     /// <summary>Paints and renders everything ahead of time, on several threads.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using ConfigData;
 using Morvelin.Runtime;
 
@@ -12,7 +11,7 @@ namespace Morvelin;
 /// </summary>
 public sealed class StaticConfigManager
 {
-    static readonly ConditionalWeakTable<Engine, StaticConfigManager> instances = new();
+    static readonly PerEngine<StaticConfigManager> instances = new();
 
     public readonly Dictionary<string, SKUConfigData> SKUDatas = new(StringComparer.Ordinal);
 
@@ -20,20 +19,7 @@ public sealed class StaticConfigManager
 
     /// <summary>The manager; the first access reads the table, and a failed read is tried again on the next access.</summary>
     /// <exception cref="InvalidDataException">The table is missing or malformed.</exception>
-    public static StaticConfigManager Instance
-    {
-        get
-        {
-            var engine = Engine.Current;
-            lock (instances)
-            {
-                if (instances.TryGetValue(engine, out var manager)) return manager;
-                manager = new StaticConfigManager();
-                instances.Add(engine, manager);
-                return manager;
-            }
-        }
-    }
+    public static StaticConfigManager Instance => instances.GetOrCreate(_ => new StaticConfigManager());
 
     /// <summary>The row of the product, or null when the table has none.</summary>
     public SKUConfigData? GetSKUConfigData(string key) => SKUDatas.GetValueOrDefault(key);

@@ -7,8 +7,7 @@ namespace Morvelin;
 public sealed class DelayCall : ServiceComponent<DelayCall>
 {
     /// <summary>The singleton; made on first use as an object kept across scenes.</summary>
-    public static new DelayCall Instance =>
-        ServiceComponent<DelayCall>.Instance ?? new SceneObject(nameof(DelayCall)).AddComponent<DelayCall>();
+    public static new DelayCall Instance => InstanceOrMade<DelayCall>(nameof(DelayCall));
 
     /// <summary>Runs <paramref name="onCompleted"/> after one frame plus <paramref name="time"/> seconds.</summary>
     public void DelayAction(float time, Action? onCompleted) => StartSequence(RunLater(time, onCompleted));

@@ -31,6 +31,7 @@ public class DrawListOrderTests
         using var f = new UiFixture();
         var backend = new RecordingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         var shared = new Picture(4, 4);
         var sprites = new List<SpriteRenderer>();
         for (int k = 0; k < Count; k++) sprites.Add(Sprite(k, shared));

@@ -21,6 +21,7 @@ public class DrawingTests
         using var f = new UiFixture();
         var backend = new RecordingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         Sprite("lock", "Default", 11);
         Sprite("rainbow", "UI", 99);
         Sprite("tile", "Default", 0);
@@ -48,6 +49,7 @@ public class DrawingTests
         using var f = new UiFixture();
         var backend = new RecordingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         var canvas = f.Canvas("Canvas", 0);
         var panel = f.Image("Panel", canvas.Owner, new Vector2(240, 400), new Vector2(200, 200));
         panel.Sprite = new Sprite("panel", new Picture(4, 4));
@@ -69,6 +71,7 @@ public class DrawingTests
     public void A_sliced_picture_keeps_its_corners_and_stretches_its_middle()
     {
         using var f = new UiFixture();
+        f.Engine.Presentation.DrawsFrames = true;
         var canvas = f.Canvas("Canvas", 0);
         var img = f.Image("Panel", canvas.Owner, new Vector2(240, 400), new Vector2(300, 100));
         img.Sprite = new Sprite("panel", new Picture(64, 64), border: new Vector4(20, 20, 20, 20));

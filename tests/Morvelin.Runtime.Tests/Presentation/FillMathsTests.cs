@@ -70,6 +70,7 @@ public class FillMathsTests
         img.FillAmount = 0.5f;
         var backend = new CapturingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         f.Host.Step();
         var xs = backend.Vertices.Select(v => v.Position.X).ToArray();
         Assert.Equal(140f, xs.Min(), 3);

@@ -23,6 +23,7 @@ public class SpriteMaskTests
         using var f = new UiFixture();
         var backend = new RecordingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         Mask(new Vector2(0, 0));
         Mask(new Vector2(1, 0));
         Sprite("inside", new Vector2(0, 0), masked: true);
@@ -45,6 +46,7 @@ public class SpriteMaskTests
         using var f = new UiFixture();
         var backend = new RecordingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         var big = Sprite("big", new Vector2(0.5f, 0.5f), masked: true);
         big.Owner.LocalScale = new Vector3(3, 3, 1);
         f.Host.Step();
@@ -66,6 +68,7 @@ public class SpriteMaskTests
         using var f = new UiFixture();
         var backend = new RecordingBackend();
         f.Engine.Presentation.Backend = backend;
+        f.Engine.Presentation.DrawsFrames = true;
         var mask = new SceneObject("Mask") { LocalPosition = Vector3.Zero };
         mask.AddComponent<SpriteMask>();
         Sprite("piece", new Vector2(0, 0), masked: true);

@@ -19,6 +19,7 @@ public class SteadyFrameAllocationTests
     public void A_steady_frame_allocates_nothing(PointerMotion pointer)
     {
         using var f = new UiFixture();
+        f.Engine.Presentation.DrawsFrames = true; // a steady frame drawn must allocate nothing either
         var list = LevelLikeScene(f);
         var drive = Driver(f, pointer, list);
         for (int i = 0; i < 300; i++) { drive(i); f.Host.Step(); }

@@ -1,6 +1,6 @@
 using Morvelin.Runtime;
 using Morvelin.Tests.UI;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.Map;
 
@@ -121,7 +121,7 @@ public class LevelInfoTests
     public void Chosen_items_reach_the_level_start_and_each_takes_one_from_its_stock()
     {
         using var g = Map();
-        PlayStart.UseLevelText(g.Engine, 40, Level(Checker, target: "[target_s0]30[target_s0]", moves: 20));
+        PlayStart.UseLevelText(g.Engine, 40, FourByFour(Checker, target: "[target_s0]30[target_s0]", moves: 20));
         g.Record.GameBeforeItemColRowBreaker = 2;
         g.Record.GameBeforeItemRainbow = 1;
         var info = Open(g, 40);

@@ -14,14 +14,13 @@ public sealed class MapGame : IDisposable
 
     public MapGame(string? dataFolder = null, ulong seed = 3, DateTime? now = null)
     {
-        Log.EchoToConsole = false;
         ownsData = dataFolder == null;
         data = dataFolder ?? Directory.CreateTempSubdirectory("morvelin-map-").FullName;
         Host = new HeadlessHost(new EngineOptions
         {
             ReadEnvironment = false, DataFolder = data, LogToConsole = false, Seed = seed,
             LocalTimeAtStart = now ?? new DateTime(2026, 3, 10, 12, 0, 0),
-            ContentFolder = ResourceRegistry.FindContentFolder(),
+            ContentFolder = ResourceRegistry.FindContentFolder(GameInfo.SourceRootFile),
         });
         Content = GameContent.AttachTo(Engine);
         Engine.Log.Written += (_, line) => { lock (lines) lines.Add(line); };

@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.Map;
 
@@ -8,8 +8,8 @@ public class TripTests
 {
     // One drag of (1, 2) up makes the top row's three colour-1 cookies: three are the goal of the first
     // level, fifty of the second, which has a single move.
-    static readonly string WinInOne = Level(OneSwap, target: "[target_s0]3[target_s0]", moves: 5);
-    static readonly string LoseInOne = Level(OneSwap, target: "[target_s0]50[target_s0]", moves: 1);
+    static readonly string WinInOne = FourByFour(OneSwap, target: "[target_s0]3[target_s0]", moves: 5);
+    static readonly string LoseInOne = FourByFour(OneSwap, target: "[target_s0]50[target_s0]", moves: 1);
 
     static void UseLevels(MapGame g)
     {

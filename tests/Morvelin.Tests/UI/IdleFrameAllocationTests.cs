@@ -10,6 +10,7 @@ public class IdleFrameAllocationTests
     public void A_steady_frame_with_a_popup_a_faded_list_and_the_loading_canvas_allocates_nothing()
     {
         using var g = new UiGame();
+        g.Engine.Presentation.DrawsFrames = true; // drawn as the window draws it
         TestPanels.Register<CountingPanel>(g.Engine, UIType.Store);
         var panel = g.Manager.ShowAndGetPanel(UIType.Store)!;
         var content = panel.Find("Content")!;

@@ -7,7 +7,6 @@ public class PlayStartTests
 {
     static HeadlessHost Open(int level, string data)
     {
-        Log.EchoToConsole = false;
         var host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, DataFolder = data, LogToConsole = false, Seed = 7 });
         GameContent.AttachTo(host.Engine);
         PlayStart.OpenLevel(host.Engine, level);

@@ -12,8 +12,7 @@ public sealed class UiGame : IDisposable
 {
     public UiGame()
     {
-        Log.EchoToConsole = false;
-        Host = new HeadlessHost(new EngineOptions { ReadEnvironment = false });
+        Host = new HeadlessHost(new EngineOptions { ReadEnvironment = false, LogToConsole = false });
         GameContent.AttachTo(Engine);
         var services = new SceneObject("Services");
         services.AddComponent<ResMgr>();

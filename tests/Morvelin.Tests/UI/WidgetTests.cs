@@ -151,7 +151,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_chunky_button_squashes_under_the_finger_springs_back_and_clicks()
+    public void A_chunky_button_squashes_under_the_finger_springs_back_and_clicks_silently()
     {
         using var g = new UiGame();
         int clicks = 0;
@@ -162,7 +162,7 @@ public class WidgetTests
         g.Engine.Input.PointerDown(at);
         g.Host.StepFor(0.1f);
         Assert.True(button.Owner.LocalScale.X < 0.95f);
-        Assert.Equal(1, g.Plays(ButtonFeedback.ClickSound));
+        Assert.Empty(g.Device.Started);
 
         g.Engine.Input.PointerUp(at);
         g.Host.StepFor(0.3f);
@@ -173,7 +173,7 @@ public class WidgetTests
         button.Interactable = false;
         g.Host.StepFor(0.2f);
         g.Tap(button.Owner);
-        Assert.Equal(1, g.Plays(ButtonFeedback.ClickSound));
+        Assert.Empty(g.Device.Started);
         Assert.Equal(1f, button.Owner.LocalScale.X, 3);
         g.Host.AssertNoExceptions();
     }

@@ -74,6 +74,6 @@ public partial class AudioManager : ServiceComponent<AudioManager>
 
     void ReportMissing(string path)
     {
-        if (reportedMisses.Add(path)) Log.Warning($"No sound at '{path}'; nothing plays.");
+        if (reportedMisses.Add(path)) Log.Warning($"The sound '{path}' is missing; nothing plays.");
     }
 }

@@ -7,7 +7,7 @@ namespace Morvelin;
 /// Particle effects by resource path, reused instead of destroyed: one first-in first-out pool of
 /// inactive copies per path, kept under this object.
 /// </summary>
-public sealed class ParticleManager : Component
+public sealed class ParticleManager : ServiceComponent<ParticleManager>
 {
     /// <summary>How long a copy spawned with the default lifetime lives before it is destroyed.</summary>
     public const float DefaultLifetime = 5f;
@@ -17,23 +17,26 @@ public sealed class ParticleManager : Component
 
     const string EffectLayer = "FX";
 
-    static readonly PerEngine<ParticleManager> instance = new();
-
     public readonly Dictionary<string, Queue<SceneObject>> goPools = new();
 
     /// <summary>The effect spawner: the scene's "ParticleManager" object, or one made and kept across scenes.</summary>
-    public static ParticleManager Instance
+    public static new ParticleManager Instance =>
+        ServiceComponent<ParticleManager>.Instance
+        ?? SceneObject.FindInScene(nameof(ParticleManager))?.GetOrAddComponent<ParticleManager>()
+        ?? MadeAndKept();
+
+    static ParticleManager MadeAndKept()
     {
-        get
-        {
-            if (instance.Value is { IsAlive: true } live) return live;
-            var found = SceneObject.FindInScene(nameof(ParticleManager));
-            if (found != null) return instance.Value = found.GetOrAddComponent<ParticleManager>();
-            var host = new SceneObject(nameof(ParticleManager));
-            host.KeepAcrossScenes();
-            return instance.Value = host.AddComponent<ParticleManager>();
-        }
+        var host = new SceneObject(nameof(ParticleManager));
+        host.KeepAcrossScenes();
+        return host.AddComponent<ParticleManager>();
     }
+
+    // A scene's own spawner goes with its scene; only the one made on first use is kept.
+    protected override bool KeptAcrossScenes => false;
+
+    // A second spawner stays in its scene without effect.
+    protected override void OnDuplicate() { }
 
     /// <summary>
     /// An effect of <paramref name="path"/> at <paramref name="spawnPos"/> (local to <paramref name="parent"/>
@@ -105,10 +108,5 @@ public sealed class ParticleManager : Component
         go.SetActive(false);
         if (!goPools.TryGetValue(path, out var pool)) goPools[path] = pool = new Queue<SceneObject>();
         pool.Enqueue(go);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance.Value == this) instance.Value = null;
     }
 }

@@ -1,3 +1,5 @@
+using Morvelin.Runtime;
+
 namespace Morvelin;
 
 /// <summary>A plain object of the running game, made on its first use in that game.</summary>

@@ -7,11 +7,10 @@ namespace Morvelin;
 /// from the cache or loads at once; asynchronous loads wait in a queue, run a few at a time (the
 /// processor count, 1..8) and report to their listeners. The newest copy becomes the instance.
 /// </summary>
-public partial class ResMgr : Component
+public partial class ResMgr : ServiceComponent<ResMgr>
 {
     sealed class SharedState
     {
-        public ResMgr? instance;
         public int processorCount = 1;
     }
 
@@ -23,7 +22,7 @@ public partial class ResMgr : Component
     readonly Queue<ResLoadRequest> m_QueWaitLoadAsset = new();
     readonly Dictionary<(string, Type), AssetPack> m_DicLoadedAsset = new();
 
-    public static ResMgr? GetInstance() => State.instance;
+    public static ResMgr? GetInstance() => Instance;
 
     /// <summary>How many asynchronous loads may run at once; kept within 1..8.</summary>
     public static int ProcessorCount
@@ -34,17 +33,10 @@ public partial class ResMgr : Component
 
     static Type KindOrTemplate(Type? kind) => kind ?? typeof(ObjectTemplate);
 
-    protected override void Awake()
-    {
-        ProcessorCount = Engine.Device.ProcessorCount;
-        State.instance = this;
-        Owner.KeepAcrossScenes();
-    }
+    // A copy made when the first scene is entered again takes over; the older one keeps serving what it holds.
+    protected override bool LaterCopyTakesOver => true;
 
-    protected override void OnDestroy()
-    {
-        if (State.instance == this) State.instance = null;
-    }
+    protected override void OnClaimed() => ProcessorCount = Engine.Device.ProcessorCount;
 
     /// <summary>
     /// The cached asset, or the resource loaded now and cached (a miss too, so it is asked for once).

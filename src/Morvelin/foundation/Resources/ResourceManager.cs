@@ -28,7 +28,7 @@ public static class ResourceManager
         var resources = Engine.Current.Resources;
         var shown = resources.Load<ObjectTemplate>(path)?.RootSprite ?? path;
         renderer.Sprite = resources.Load<Sprite>(shown);
-        if (renderer.Sprite == null) Log.Error("path is null: " + path);
+        if (renderer.Sprite == null) Log.Error(MissingResources.SpritePrefix + path);
         renderer.SortingLayer = layername;
         renderer.SortingOrder = order;
         return obj;

@@ -7,23 +7,12 @@ namespace Morvelin;
 /// Changes scene behind a loading canvas: shows the canvas, waits <see cref="delayTime"/> seconds of
 /// game time, loads the scene and removes the canvas once it has loaded.
 /// </summary>
-public sealed class LoadingManager : Component
+public sealed class LoadingManager : ServiceComponent<LoadingManager>
 {
     public const string CanvasPath = "Prefabs/UI/CanvasLoading";
 
-    static readonly PerEngine<LoadingManager> instance = new();
-
     /// <summary>The one loader; made on first use as an object kept across scenes.</summary>
-    public static LoadingManager Instance
-    {
-        get
-        {
-            if (instance.Value is { IsAlive: true } live) return live;
-            var host = new SceneObject(nameof(LoadingManager));
-            host.KeepAcrossScenes();
-            return instance.Value = host.AddComponent<LoadingManager>();
-        }
-    }
+    public static new LoadingManager Instance => InstanceOrMade<LoadingManager>(nameof(LoadingManager));
 
     public Action<Scene, SceneLoadMode>? currentSceneLoadedCallback;
     public float delayTime = 0.5f;
@@ -88,9 +77,8 @@ public sealed class LoadingManager : Component
         DestroyCanvasLoading();
     }
 
-    protected override void OnDestroy()
-    {
-        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
-        if (instance.Value == this) instance.Value = null;
-    }
+    protected override void OnReleasing() => Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    // A second loader stays where it was made, without effect.
+    protected override void OnDuplicate() { }
 }

@@ -8,13 +8,12 @@ namespace Morvelin;
 /// condition holds; entries are found and cancelled by id or group. Scheduling and cancelling are safe
 /// from any thread once the host object "~vqcore" exists.
 /// </summary>
-public partial class Async : Component
+public partial class Async : ServiceComponent<Async>
 {
     public const string HostName = "~vqcore";
 
     sealed class SharedState
     {
-        public Async? api;
         public bool isPlaying = true;
         public float realTime;
         public AsyncCallback? current;
@@ -45,7 +44,7 @@ public partial class Async : Component
         {
             var state = State;
             if (!state.isPlaying) return null;
-            if (state.api is { IsAlive: true } live) return live;
+            if (Instance is { } live) return live;
             if (!Engine.Current.IsMainThread)
             {
                 Log.Error("The scheduler must first be used on the main thread.");
@@ -104,7 +103,7 @@ public partial class Async : Component
     }
 
     /// <summary>The live scheduler without making one (cancelling needs nothing new).</summary>
-    static Async? LiveApi => State.api is { IsAlive: true } live ? live : null;
+    static Async? LiveApi => Instance;
 
     public AsyncCallback? GetById(string? id)
     {
@@ -154,29 +153,16 @@ public partial class Async : Component
         _queue!.Remove(cb);
     }
 
-    protected override void Awake()
-    {
-        var state = State;
-        if (state.api is { IsAlive: true } first && first != this)
-        {
-            Destroy(this);
-            return;
-        }
-        state.api = this;
-        Owner.KeepAcrossScenes();
-        _queue = new List<AsyncCallback>();
-    }
+    protected override void OnClaimed() => _queue = new List<AsyncCallback>();
+
+    // A second scheduler removes itself only: its object may carry other things.
+    protected override void OnDuplicate() => Destroy(this);
 
     protected override void OnEnable()
     {
-        if (State.api != this) return;
+        if (!IsInstance) return;
         pump?.Stop();
         pump = StartSequence(Pump());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (State.api == this) State.api = null;
     }
 
     IEnumerator Pump()

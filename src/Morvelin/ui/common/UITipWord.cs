@@ -38,7 +38,7 @@ public sealed class UITipWord : Component
         if (imageWord == null) return;
         // The word pictures are painted sprites by path, read past the cache as the banner always did.
         var sprite = Engine.Resources.Load<Sprite>(wordPath);
-        if (sprite == null) Log.Warning("Word picture missing: " + wordPath);
+        if (sprite == null) Engine.Resources.ReportMissing("word picture", wordPath);
         var image = imageWord;
         image.Sprite = sprite;
         image.SetNativeSize();

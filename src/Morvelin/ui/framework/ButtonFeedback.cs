@@ -5,12 +5,11 @@ using Morvelin.Runtime.Tweening;
 namespace Morvelin;
 
 /// <summary>
-/// What every chunky button does under the finger: it squashes while held, springs back when released,
-/// and clicks. The click goes through the audio manager, so the sound switch silences it.
+/// What every chunky button does under the finger: it squashes while held and springs back when released.
+/// It makes no sound: our button click is silent, and a button that wants a sound plays it itself.
 /// </summary>
 public sealed class ButtonFeedback : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public const string ClickSound = "Sound/sound_button_clicked";
     const float PressedScale = 0.9f;
 
     /// <summary>Off for buttons whose animator plays the press itself.</summary>
@@ -22,7 +21,6 @@ public sealed class ButtonFeedback : Component, IPointerDownHandler, IPointerUpH
     public void OnPointerDown(PointerEventData e)
     {
         if (GetComponent<UIButton>() is { } b && !b.IsInteractable()) return;
-        AudioManager.Instance?.PlaySound(ClickSound);
         if (!Squash) return;
         if (!held) restScale = Owner.LocalScale;
         held = true;

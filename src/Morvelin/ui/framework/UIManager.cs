@@ -7,22 +7,14 @@ namespace Morvelin;
 /// path, made under the scene's "CanvasUI2" and registered until it closes; at most one per type.
 /// The first manager is the instance and is kept across scenes; a later copy destroys its object.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : ServiceComponent<UIManager>
 {
     public const string uiPathRoot = "Prefabs/UI/";
 
     /// <summary>The canvas object every panel hangs under.</summary>
     public const string CanvasName = "CanvasUI2";
 
-    static readonly PerEngine<UIManager> instance = new();
-
-    public static UIManager? Instance => instance.Value;
-
     readonly Dictionary<UIType, SceneObject> registry = new();
-
-    protected override void Awake() => ServiceInstance.ClaimOrDestroy(instance, this);
-
-    protected override void OnDestroy() => ServiceInstance.Release(instance, this);
 
     /// <summary>The template path of a type; null for the types that have none.</summary>
     public static string? GetUIPath(UIType type) => type switch

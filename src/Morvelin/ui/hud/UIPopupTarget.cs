@@ -29,7 +29,6 @@ public class UIPopupTarget : Component
                 var item = targetItemUIPrefab.Instantiate(targetContainer);
                 item.SetActive(true);
                 var sprite = Pictures.TemplateSprite(Engine, goal.spritePath);
-                if (sprite == null) Log.Error("The goal picture '" + goal.spritePath + "' is missing.");
                 if (item.GetComponent<UIImage>() is { } image) image.Sprite = sprite;
                 if (item.GetComponentInChildren<UIText>() is { } text) text.Text = UITop.Number(goal.amount);
                 targetItems.Add(item);

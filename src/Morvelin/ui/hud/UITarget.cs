@@ -83,8 +83,7 @@ public class UITarget : Component
             var item = targetItemUIPrefab.Instantiate(itemContainer);
             var icon = item.Find("Icon")?.GetComponent<UIImage>();
             var sprite = Pictures.TemplateSprite(Engine, goal.spritePath);
-            // A goal without a picture still gets its counter: failing here would stop the board's start.
-            if (sprite == null) Log.Error("The goal picture '" + goal.spritePath + "' is missing.");
+            // A goal without a picture still gets its counter (the lookup logs it): failing here would stop the board's start.
             if (icon != null) icon.Sprite = sprite;
             var text = CountText(item);
             if (text != null) text.Text = UITop.Number(goal.amount);

@@ -36,7 +36,6 @@ public class UITop : Component
 
     protected override void Awake()
     {
-        board = SceneObject.FindObjectOfType<Board>();
         btnQuit = Owner.Find("ButtonPause")?.GetComponent<UIButton>();
         btnQuit?.AddListener(OnQuit);
         goMove = Owner.Find("Moves");
@@ -117,7 +116,6 @@ public class UITop : Component
     {
         cointCount++;
         if (textCoin != null) textCoin.Text = Number(cointCount);
-        coinUITransform?.GetComponent<Animator>()?.Play(FloatCoin.NumberUpState);
     }
 
     /// <summary>The moves or seconds from the board.</summary>

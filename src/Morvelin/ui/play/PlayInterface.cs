@@ -89,6 +89,7 @@ public static class PlayInterface
         board.outofmoveUI = BuildOutOfMove(popups);
         board.winUI = BuildWin(popups);
         board.failedUI = BuildFailed(popups);
+        board.HandToInterface();
         if (SceneObject.FindInScene(UIManager.CanvasName) == null) UiKit.CreateCanvas(UIManager.CanvasName, 50, PopupLayer);
         BuildCheat();
     }
@@ -148,8 +149,7 @@ public static class PlayInterface
 
         var coin = UiKit.Element("Coin", top, new Vector2(-168, -86), new Vector2(124, 46));
         UiKit.Image(coin, HudArt.Plate, sliced: true);
-        var icon = UiKit.Image("Icon", coin, "Textures/ui/icon_coin", new Vector2(-38, 0), new Vector2(42, 42));
-        UiContent.AddAnimator(icon.Owner, UiContent.NumberAnimator);
+        UiKit.Image("Icon", coin, "Textures/ui/icon_coin", new Vector2(-38, 0), new Vector2(42, 42));
         Text(coin, "Text", "20", 28, new Vector2(18, 1), new Vector2(80, 40), UiKit.Gold);
         coin.AddComponent<CanvasGroup>().Alpha = 0f;
 
@@ -179,7 +179,6 @@ public static class PlayInterface
             var at = new Vector2(-146 + 292 * fills[k], 2);
             UiKit.Image("StarBack" + (k + 1), bar.Owner, "Textures/ui/icon_star_empty", at, new Vector2(34, 34));
             starImages[k] = UiKit.Image("Star" + (k + 1), bar.Owner, "Textures/ui/icon_star", at, new Vector2(38, 38));
-            UiContent.AddAnimator(starImages[k].Owner, UiContent.StarAnimator);
         }
 
         // Charge ring.

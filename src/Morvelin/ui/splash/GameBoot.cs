@@ -29,10 +29,7 @@ public static class GameBoot
         var player = services.AddComponent<GameDataManager>();
         services.AddComponent<GameModel>();
         services.AddComponent<AudioManager>();
-        services.AddComponent<AndroidSDKManager>();
-        services.AddComponent<AdsManager>();
-        services.AddComponent<DatabaseHelper>();
-        services.AddComponent<TrackingLog>();
+        PlatformServices.AddTo(services);
         services.AddComponent<LevelLoader>();
         services.AddComponent<SpineManager>();
         return player;

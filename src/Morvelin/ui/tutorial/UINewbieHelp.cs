@@ -38,7 +38,6 @@ public class UINewbieHelp : Component
 
     protected override void Start()
     {
-        board ??= SceneObject.FindObjectOfType<Board>();
         booster ??= SceneObject.FindObjectOfType<Booster>(includeInactive: true);
         levelLoader ??= LevelLoader.Instance;
         // Shown before its first frame (a test calling it at once), the overlay stays up.
@@ -49,7 +48,6 @@ public class UINewbieHelp : Component
     {
         isShow = true;
         Owner.SetActive(true);
-        board ??= SceneObject.FindObjectOfType<Board>();
         booster ??= SceneObject.FindObjectOfType<Booster>(includeInactive: true);
         levelLoader ??= LevelLoader.Instance;
         var level = levelLoader;
@@ -149,16 +147,15 @@ public class UINewbieHelp : Component
     }
 
     // Lifts (or lowers) every canvas of the button, and the particles of its glow, by the given orders.
+    // The glow is on only while its orders move and is off afterwards, even for a booster picked before.
     static void ShiftButton(SceneObject button, int by)
     {
         foreach (var canvas in button.GetComponentsInChildren<Canvas>(true)) canvas.SortingOrder += by;
         var effect = button.GetComponent<UIBoosterItem>()?.effect;
         if (effect == null) return;
-        bool was = effect.ActiveSelf;
         effect.SetActive(true);
         foreach (var p in button.GetComponentsInChildren<ParticleEffect>(true)) p.SortingOrder += by;
         effect.SetActive(false);
-        if (was) effect.SetActive(true);
     }
 
     /// <summary>The booster tutorial's second step: the button was tapped, now the piece.</summary>

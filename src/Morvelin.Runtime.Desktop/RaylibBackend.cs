@@ -5,7 +5,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Morvelin.Runtime;
 
-/// <summary>A picture's texture on the window, kept in <see cref="Sprite.HostTexture"/>.</summary>
+/// <summary>A picture's texture on the window.</summary>
 internal sealed class RaylibTexture(Texture2D texture)
 {
     public Texture2D Texture { get; } = texture;
@@ -24,6 +24,8 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
 
     readonly RaylibShaders shaders = new();
     readonly Dictionary<(TextKey, int), (RaylibTexture Texture, long LastFrame)> texts = new();
+    // Sprites are shared by every engine of the process, so the window keeps its own textures of them.
+    readonly Dictionary<Sprite, RaylibTexture> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<(TextKey, int)> stale = new();
     readonly Func<float> seconds;
     RenderTexture2D target;
@@ -154,13 +156,13 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
         activeEffect = effect != null && shaders.Begin(effect, width, height, seconds()) ? effect : null;
     }
 
-    static RaylibTexture TextureOf(Sprite sprite)
+    RaylibTexture TextureOf(Sprite sprite)
     {
-        if (sprite.HostTexture is RaylibTexture t) return t;
+        if (textures.TryGetValue(sprite, out var t)) return t;
         // Pictures are painted at about twice their size on a 480x800 window, so bilinear filtering keeps
         // them smooth; mipmaps cost over a second at start-up on software OpenGL for no visible gain.
         var made = Upload(sprite.Picture, mipmaps: false);
-        sprite.HostTexture = made;
+        textures.Add(sprite, made);
         return made;
     }
 
@@ -205,7 +207,7 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
         stale.Clear();
     }
 
-    static RlColor ToRl(Runtime.Color c)
+    internal static RlColor ToRl(Runtime.Color c)
     {
         var (r, g, b, a) = c.ToBytes();
         return new RlColor(r, g, b, a);
@@ -215,6 +217,8 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
     {
         foreach (var (texture, _) in texts.Values) Raylib.UnloadTexture(texture.Texture);
         texts.Clear();
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture.Texture);
+        textures.Clear();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
         shaders.Dispose();

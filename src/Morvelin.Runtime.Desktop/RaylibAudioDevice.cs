@@ -76,7 +76,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             set = new ClipSounds(Upload(clip));
             sounds[clip] = set;
-            clip.HostSound = set.Original;
         }
         var order = set.ByStart;
         Sound sound;
