@@ -52,6 +52,8 @@ public static class DevelopmentScreen
                     if (screen == "buyitem") manager?.ShowAndGetPanel(UIType.BuyBeforeItem)?.GetComponent<UIBuyGameBeforeItem>()?.Show(1);
                     break;
                 case "buylife":
+                    // A life short of full, so the panel offers one for coins.
+                    if (GameDataManager.Instance is { LifeAmount: GameDataManager.MaxLife } record) record.LifeDown();
                     manager?.ShowPanel(UIType.BuyLife);
                     break;
                 case "quit":

@@ -10,6 +10,7 @@ namespace Morvelin;
 public static class MapArt
 {
     public const string BandPrefix = "Textures/map/band";
+    public const string BandEnd = "Textures/map/band_end";
     public const string RoadLeftToRight = "Textures/map/road_ltr";
     public const string RoadRightToLeft = "Textures/map/road_rtl";
     public const string RoadEnd = "Textures/map/road_end";
@@ -36,6 +37,7 @@ public static class MapArt
             int landscape = k;
             maker.Register(Band(k), new PictureRecipe(480, (int)MapLayout.BandHeight, c => PaintBand(c, landscape)) { Detail = 1, PixelsPerUnit = 100 });
         }
+        maker.Register(BandEnd, new PictureRecipe(480, (int)MapLayout.BandHeight, PaintEnd) { Detail = 1, PixelsPerUnit = 100 });
         maker.Register(RoadLeftToRight, new PictureRecipe(480, (int)RoadPictureHeight, c => PaintRoad(c, true, true)) { Detail = 1.5f, PixelsPerUnit = 100 });
         maker.Register(RoadRightToLeft, new PictureRecipe(480, (int)RoadPictureHeight, c => PaintRoad(c, false, true)) { Detail = 1.5f, PixelsPerUnit = 100 });
         maker.Register(RoadEnd, new PictureRecipe(480, (int)RoadPictureHeight, c => PaintRoad(c, true, false)) { Detail = 1.5f, PixelsPerUnit = 100 });
@@ -165,6 +167,18 @@ public static class MapArt
             default: CocoaNights(c, W, H, rng); break;
         }
         Sign(c, MapLayout.BandNames[landscape], landscape);
+    }
+
+    // The end of the road: the night landscape goes on, with a golden cup waiting below the last level.
+    static void PaintEnd(PaintCanvas c)
+    {
+        CocoaNights(c, 480, MapLayout.BandHeight, new Random(99));
+        c.Glow(PaintPath.Circle(240, 62, 50), ArtPalette.Gold.WithAlpha(0.6f), 30);
+        ArtKit.Inset(c, 200, 14, 80, 64, PaintTrophy);
+        var board = PaintPath.RoundRect(130, 100, 220, 32, 12);
+        c.Shadow(board, ArtPalette.Shadow, 4, 0, 2);
+        c.Fill(board, Fill.Linear(new Vector2(0, 100), new Vector2(0, 132), ArtPalette.Wood, ArtPalette.WoodDark));
+        ArtKit.Label(c, "More levels soon!", 240, 116, 18, ArtPalette.Gold, ArtPalette.Ink, 2.5f);
     }
 
     static void Ground(PaintCanvas c, float w, float h, Color top, Color bottom) =>

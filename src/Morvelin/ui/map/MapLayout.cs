@@ -15,6 +15,9 @@ public static class MapLayout
     public const float BandHeight = RowHeight * RowsPerBand;
     public const float TileSize = 84f;
 
+    /// <summary>Room above the first row, for the pin over level 1.</summary>
+    public const float TopPadding = 50f;
+
     /// <summary>The four tile places across a row, in the order the road passes them on a left-to-right row.</summary>
     static readonly float[] Across = [-165f, -55f, 55f, 165f];
 
@@ -33,9 +36,10 @@ public static class MapLayout
     /// rows, so that the scroll position for the newest level (one row step per row, two rows above it in
     /// view) shows every row, the last ones too.
     /// </summary>
-    public static float ContentHeight(int levels) => Rows(levels) * RowHeight + Math.Max(0f, ViewHeight - 2 * RowHeight);
+    public static float ContentHeight(int levels) => TopPadding + Rows(levels) * RowHeight + Math.Max(0f, ViewHeight - 2 * RowHeight);
 
-    public static int Bands(int levels) => (int)MathF.Ceiling(ContentHeight(levels) / BandHeight);
+    /// <summary>The bands the levels' rows fill; the list's end below them is a landscape of its own.</summary>
+    public static int Bands(int levels) => (Rows(levels) + RowsPerBand - 1) / RowsPerBand;
 
     /// <summary>The landscape of a band (they come round again after the last).</summary>
     public static int Landscape(int band) => band % BandNames.Length;
@@ -48,8 +52,14 @@ public static class MapLayout
         int index = level - 1;
         int row = index / TilesPerRow, k = index % TilesPerRow;
         float x = LeftToRight(row) ? Across[k] : -Across[k];
-        return new Vector2(x, RowHeight / 2f + row * RowHeight - Wobble[k]);
+        return new Vector2(x, RowLine(row) - Wobble[k]);
     }
+
+    /// <summary>The height of a row's line: the road runs through its tiles there.</summary>
+    public static float RowLine(int row) => TopPadding + RowHeight / 2f + row * RowHeight;
+
+    /// <summary>The top of a band of landscape.</summary>
+    public static float BandTop(int band) => TopPadding + band * BandHeight;
 
     /// <summary>The road's points through one row, relative to the row's line: the four tiles in the order passed.</summary>
     public static Vector2[] RowPoints(bool leftToRight)

@@ -95,7 +95,7 @@ public static class MapPanelTemplates
         var c = parts.Content;
         UiKit.Image("Heart", c, "Textures/ui/icon_heart", new Vector2(0, 90), new Vector2(130, 130));
         UiKit.Label("Plus", c, "+1", 40, new Vector2(0, 88), new Vector2(100, 50));
-        UiKit.Label("Info", c, "A life comes back every 30 minutes.", 20, new Vector2(0, -8), new Vector2(380, 40), UiKit.Ink, shadow: false);
+        UiKit.Label("Info", c, "A life comes back every 30 min.", 20, new Vector2(0, -8), new Vector2(360, 40), UiKit.Ink, shadow: false);
         var buy = UiKit.Button("ButtonBuy", c, "green", "Buy 900", new Vector2(-95, -120), new Vector2(190, 84), 28);
         var ad = UiKit.Button("ButtonAD", c, "purple", "Watch", new Vector2(105, -120), new Vector2(170, 84), 26);
         UiKit.Image("Icon", ad.Owner, "Textures/ui/icon_video", new Vector2(-64, 26), new Vector2(36, 36));

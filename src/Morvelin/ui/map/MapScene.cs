@@ -27,7 +27,8 @@ public static class MapScene
         var scrollObject = UiKit.Fill("Scroll View", listObject);
         scrollObject.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, TopBarHeight);
         var catcher = UiKit.Image(scrollObject, "Textures/ui/white", raycast: true);
-        catcher.Color = Color.FromBytes(0x74, 0xC2, 0x52);
+        // The first band's own green, above the first row.
+        catcher.Color = Color.FromBytes(0x9E, 0xDB, 0x6E);
         scrollObject.AddComponent<RectMask>();
         var content = new SceneObject("Content", scrollObject);
         var contentRect = content.AddComponent<RectTransform>();
@@ -86,15 +87,20 @@ public static class MapScene
     static void BuildScenery(SceneObject scenery, UISelectLevel list, int levels)
     {
         int rows = MapLayout.Rows(levels);
-        for (int b = 0; b < MapLayout.Bands(levels); b++)
+        int bands = MapLayout.Bands(levels);
+        for (int b = 0; b < bands; b++)
         {
-            float top = b * MapLayout.BandHeight;
+            float top = MapLayout.BandTop(b);
             var band = UiKit.Image("Band" + b, scenery, MapArt.Band(MapLayout.Landscape(b)), new Vector2(0, -top - MapLayout.BandHeight / 2f), new Vector2(UiKit.Width, MapLayout.BandHeight));
             list.Cull(band.Owner, top, top + MapLayout.BandHeight);
         }
+        // Past the last band the road ends at the journey's goal.
+        float endTop = MapLayout.BandTop(bands);
+        var end = UiKit.Image("BandEnd", scenery, MapArt.BandEnd, new Vector2(0, -endTop - MapLayout.BandHeight / 2f), new Vector2(UiKit.Width, MapLayout.BandHeight));
+        list.Cull(end.Owner, endTop, endTop + MapLayout.BandHeight);
         for (int r = 0; r < rows; r++)
         {
-            float line = MapLayout.RowHeight / 2f + r * MapLayout.RowHeight;
+            float line = MapLayout.RowLine(r);
             bool last = r == rows - 1;
             string picture = last ? MapArt.RoadEnd : MapLayout.LeftToRight(r) ? MapArt.RoadLeftToRight : MapArt.RoadRightToLeft;
             var road = UiKit.Image("Road" + r, scenery, picture, Vector2.Zero, new Vector2(UiKit.Width, MapArt.RoadPictureHeight));
@@ -129,7 +135,7 @@ public static class MapScene
         {
             var page = UiKit.Image("Page" + p, content, "Textures/ui/panel_inner", new Vector2(530 * p, 0), new Vector2(440, 440), sliced: true);
             page.RaycastTarget = true;
-            page.Color = Color.White.WithAlpha(0.55f);
+            page.Color = Color.White.WithAlpha(0.85f);
             dots.Add(UiKit.Image("Dot" + p, view, MapPanelTemplates.DotDeselect, new Vector2(-26 + 26 * p, -260), new Vector2(18, 18)));
         }
         view.SetActive(false);

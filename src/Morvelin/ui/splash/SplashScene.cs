@@ -69,7 +69,7 @@ public static class SplashScene
         var rng = new Random(7);
         for (int i = 0; i < 14; i++)
         {
-            float x = rng.Next(20, 460), y = rng.Next(610, 780), r = rng.Next(8, 15);
+            float x = rng.Next(20, 460), y = rng.Next(705, 790), r = rng.Next(8, 15);
             c.Fill(PaintPath.Circle(x, y, r), ArtPalette.CookieColor(i % 6 + 1));
             c.Fill(PaintPath.Circle(x - r * 0.3f, y - r * 0.35f, r * 0.35f), Color.White.WithAlpha(0.6f));
         }
@@ -91,7 +91,7 @@ public static class SplashScene
             c.Fill(PaintPath.Circle(x, 160, 20), ArtPalette.Cookie[k]);
             c.Fill(PaintPath.Circle(x - 6, 153, 7), Color.White.WithAlpha(0.55f));
         }
-        ArtKit.Label(c, GameInfo.Title, 210, 92, 92, ArtPalette.Gold, ArtPalette.Darker(ArtPalette.Cookie[4], 0.35f), 10);
+        ArtKit.Label(c, GameInfo.Title, 210, 92, 76, ArtPalette.Gold, ArtPalette.Darker(ArtPalette.Cookie[4], 0.35f), 10);
         ArtKit.Sparkle(c, 380, 40, 14);
         ArtKit.Sparkle(c, 40, 60, 10);
     }

@@ -99,7 +99,12 @@ public sealed class UISplash : Component
         Audio?.PlayBGMMenu();
         ShowSwitches();
         if (btnStart?.Owner.Find("Text")?.GetComponent<UIText>() is { } label)
+        {
             Tweens.Alpha(() => label.Color, c => label.Color = c, 0f, 1.5f, label).SetEase(Ease.InOutBack).SetLoops(-1, LoopType.Yoyo);
+            // The label's soft shadow breathes with it, so the fading word never shows as a grey smudge.
+            if (btnStart.Owner.Find("TextShadow")?.GetComponent<UIText>() is { } shade)
+                Tweens.Alpha(() => shade.Color, c => shade.Color = c, 0f, 1.5f, shade).SetEase(Ease.InOutBack).SetLoops(-1, LoopType.Yoyo);
+        }
         Log.Debug("Loging with firebase");
         StartSequence(SyncProfile());
     }
