@@ -159,6 +159,7 @@ public sealed class UISplash : Component
     public void ReadFileByResFileList(IReadOnlyList<string> prefixes)
     {
         var cache = ResMgr.GetInstance();
+        var warm = new List<(string, Type)>();
         foreach (var raw in resFileListStr.Replace("\r\n", "\n").Split('\n'))
         {
             var line = raw;
@@ -169,9 +170,24 @@ public sealed class UISplash : Component
             string? extension = last < 0 ? null : line[last..];
             var kind = GetAssetType(extension) ?? typeof(ObjectTemplate);
             preLoadTotalCount++;
+            if (kind == typeof(Sprite) || kind == typeof(SoundClip)) warm.Add((name, kind));
             if (cache == null) { failedCount++; continue; }
             cache.LoadAsset(name, new LoadListener(_ => loadedCount++, () => OnPreloadFailed(name)), kind, isKeepInMemory: true);
         }
+        WarmUp(warm);
+    }
+
+    // Pictures are painted and sounds rendered on worker threads meanwhile, so the loads the cache runs a
+    // few a frame find them made instead of making them one by one on the main thread.
+    void WarmUp(List<(string Name, Type Kind)> items)
+    {
+        if (items.Count == 0) return;
+        var resources = Engine.Resources;
+        Task.Run(() => Parallel.ForEach(items, item =>
+        {
+            try { resources.Load(item.Name, item.Kind); }
+            catch (Exception e) { Log.Warning("Preparing '" + item.Name + "' ahead failed: " + e.Message); }
+        }));
     }
 
     void OnPreloadFailed(string name)
