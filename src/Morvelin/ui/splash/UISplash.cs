@@ -183,10 +183,12 @@ public sealed class UISplash : Component
     {
         if (items.Count == 0) return;
         var resources = Engine.Resources;
+        var log = Engine.Log;
         Task.Run(() => Parallel.ForEach(items, item =>
         {
+            // A failure here costs only the head start: the cache's own load reports it on the main thread.
             try { resources.Load(item.Name, item.Kind); }
-            catch (Exception e) { Log.Warning("Preparing '" + item.Name + "' ahead failed: " + e.Message); }
+            catch (Exception e) { log.Debug("Preparing '" + item.Name + "' ahead failed: " + e.Message); }
         }));
     }
 
