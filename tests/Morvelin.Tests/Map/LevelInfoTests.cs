@@ -172,4 +172,28 @@ public class LevelInfoTests
         g.StepUntilScene(Configure.LevelSelect);
         g.Host.AssertNoExceptions();
     }
+
+    [Fact]
+    public void The_video_button_pressed_twice_grants_one_item_and_starts_the_level_once()
+    {
+        using var g = new MapGame();
+        g.Engine.Settings.Set(ServiceSettings.Video, "complete");
+        PlayStart.StartWithoutBoot(g.Engine, 40);
+        InitScript.SetLaunchGameSomeday(g.Engine.Device.Now);
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.StepUntil(() => AndroidSDKManager.Instance!.HasVideo(), 3000, "a video ready");
+        var info = Open(g, 40);
+        Assert.True(info.btnWatchVideo!.Owner.ActiveSelf);
+        int loads = 0;
+        g.Engine.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == Configure.LevelPlay) loads++; };
+        info.btnWatchVideo.Click();
+        var chosen = g.Record.tempData.magicSelectList.ToList();
+        info.btnWatchVideo.Click();
+        Assert.Single(chosen);
+        Assert.Equal(chosen, g.Record.tempData.magicSelectList);
+        Assert.False(info.btnPlay!.Interactable || info.btnWatchVideo.Interactable);
+        g.StepUntilScene(Configure.LevelPlay);
+        g.Host.StepFor(1f);
+        Assert.Equal(1, loads);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class LevelSelectSceneController : Component
     public bool onReplay;
 
     public GameDataManager? gameDataManager;
+
+    /// <summary>The map's rating prompt.</summary>
+    public PopupRate? _ratePopup;
     public SceneObject? goPanelDiscount;
     public string testLastRewardTime = "2018-12-25";
     public string testNowRewardTime = "2018-12-27";
@@ -44,6 +47,7 @@ public sealed class LevelSelectSceneController : Component
             onReplay = false;
             ReplayLevel();
         }
+        _ratePopup?.CheckShowPopup();
     }
 
     protected override void Update()

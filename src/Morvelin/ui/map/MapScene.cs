@@ -79,7 +79,8 @@ public static class MapScene
         BuildBottomBar(canvas);
 
         UiKit.CreateCanvas(UIManager.CanvasName, 60, "UI");
-        var controller = new SceneObject(engine, "LevelSelectSceneController").AddComponent(new LevelSelectSceneController { selectLevel = list });
+        var rate = PopupRate.Build(UiKit.CreateCanvas("CanvasRate", 70, "UI").Owner);
+        var controller = new SceneObject(engine, "LevelSelectSceneController").AddComponent(new LevelSelectSceneController { selectLevel = list, _ratePopup = rate });
         return controller;
     }
 
