@@ -44,7 +44,8 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
     },
     ["--preview"] = value =>
     {
-        if (value is not ("popup" or "loading")) return $"--preview takes popup or loading, not '{value}'.";
+        if (value is not ("popup" or "loading") && Array.IndexOf(EconomyPreview.Names, value) < 0)
+            return $"--preview takes popup, loading, {string.Join(", ", EconomyPreview.Names)}, not '{value}'.";
         preview = value;
         return null;
     },
@@ -88,13 +89,30 @@ if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage(GameInfo.Title)
-        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
-        + " [--progress N] [--panel pause|outofmove|win|fail|buy] [--screen " + string.Join("|", DevelopmentScreen.Names) + "]"
+        + " [--level N] [--preview popup|loading|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
+        + " [--progress N] [--panel " + string.Join("|", DevelopmentPanel.Names) + "] [--screen " + string.Join("|", DevelopmentScreen.Names) + "]"
         + " [--debug-log 0|1] [--cheat 0|1]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
 options.Seed ??= (ulong)Environment.TickCount64;
+
+// A level text is read whole before anything starts: no pipe, device or huge file, and a level it must be.
+string? levelText = null;
+if (levelFile != null)
+{
+    try { levelText = BoundedFile.ReadAllText(levelFile); }
+    catch (Exception e) when (DataStorage.IsFileFault(e))
+    {
+        Console.Error.WriteLine($"--level-file: {e.Message}");
+        return 2;
+    }
+    if (PlayStart.LevelTextProblem(level ?? 1, levelText) is { } notALevel)
+    {
+        Console.Error.WriteLine($"--level-file: '{levelFile}' is no level: {notALevel}");
+        return 2;
+    }
+}
 
 Engine engine;
 try { engine = new Engine(options); }
@@ -103,15 +121,22 @@ catch (DataFolderException e)
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+// A key the profile cannot be enciphered with would lose every save: stop before the first.
+if (EncryptionUtil.KeyProblem(engine) is { } badKey)
+{
+    Console.Error.WriteLine(badKey);
+    return 1;
+}
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
 using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
 if (cheat) engine.Scenes.SceneBuilding += _ => { if (GameDataManager.Instance is { } record) record.useCheatUI = true; };
-bool playsALevel = level != null || levelFile != null || swap != null || panel != null || (progress != null && screen == null);
-if (preview != null) UiPreview.Start(engine, preview);
+bool playsALevel = level != null || levelText != null || swap != null || panel != null || (progress != null && screen == null);
+if (preview != null && Array.IndexOf(EconomyPreview.Names, preview) >= 0) EconomyPreview.Start(engine, preview);
+else if (preview != null) UiPreview.Start(engine, preview);
 else if (playsALevel)
 {
-    if (levelFile != null) PlayStart.UseLevelText(engine, level ??= 1, File.ReadAllText(levelFile));
+    if (levelText != null) PlayStart.UseLevelText(engine, level ??= 1, levelText);
     if (swap is var (r, c, dr, dc))
     {
         var dev = new SceneObject(engine, "DevelopmentSwap");
@@ -121,6 +146,11 @@ else if (playsALevel)
     }
     if (panel != null) DevelopmentPanel.Attach(engine, panel);
     PlayStart.OpenLevel(engine, level, progress);
+    if (swap is { } asked && LevelLoader.Instance is { } opened && DevelopmentSwap.OffBoard(asked, opened.row, opened.column) is { } offBoard)
+    {
+        Console.Error.WriteLine(offBoard);
+        return 2;
+    }
 }
 else if (screen != null) DevelopmentScreen.Open(engine, screen, progress);
 else GameBoot.Start(engine);
@@ -128,7 +158,7 @@ var host = new DesktopHost(engine, desktop);
 host.Run();
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
 {
-    Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
+    Console.Error.WriteLine(host.ScreenshotError ?? $"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
     return 1;
 }
 return 0;

@@ -21,6 +21,9 @@ public sealed class DesktopHost
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>Why the screenshot asked for was not written, in one line for the player; null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
+
     /// <summary>The colour around the letterboxed view.</summary>
     public static readonly Color Backdrop = Color.FromBytes(36, 28, 52);
 
@@ -93,10 +96,16 @@ public sealed class DesktopHost
                 options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
-                if (lastFrame && options.ScreenshotPath != null) ScreenshotWritten = SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath != null)
+                {
+                    // The program says why it was not written, once: the log stays out of it.
+                    ScreenshotError = SaveScreenshot(options.ScreenshotPath);
+                    ScreenshotWritten = ScreenshotError == null;
+                }
                 if (options.ShotsFolder != null && engine.Time.GameMs >= nextShotMs)
                 {
-                    SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png"));
+                    if (SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png")) is { } failed)
+                        Log.Error(failed);
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
@@ -122,24 +131,24 @@ public sealed class DesktopHost
         return (frame + 1L) * 1000 / fps - frame * 1000L / fps;
     }
 
-    static bool SaveScreenshot(string path)
+    /// <summary>Writes the frame as a PNG; answers why it could not, or null when it was written.</summary>
+    static string? SaveScreenshot(string path)
     {
-        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"The screenshot could not be written to {full}: that is a folder.";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) return true;
-            Log.Error($"The screenshot could not be written to {full}.");
-            return false;
         }
         catch (Exception e) when (DataStorage.IsFileFault(e) || e is ArgumentException)
         {
-            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
-            return false;
+            return $"The screenshot could not be written to {path}: {e.Message}";
         }
+        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, full) ? null : $"The screenshot could not be written to {full}."; }
         finally { Raylib.UnloadImage(image); }
     }
 }

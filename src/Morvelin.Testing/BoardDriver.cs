@@ -82,9 +82,9 @@ public sealed partial class BoardDriver : IDisposable
     {
         Loader.LoadLevel(level);
         Board? made = null;
-        void Found(Scene _, SceneLoadMode __)
+        void Found(Scene scene, SceneLoadMode _)
         {
-            made = SceneObject.FindObjectOfType<Board>();
+            made = PlayScene.BoardOf(scene);
             if (made != null) setUp?.Invoke(made);
         }
         Engine.Scenes.SceneLoaded += Found;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 namespace Morvelin.Autoplay;
 
@@ -134,7 +135,7 @@ public static class Player
     static bool MakeAMove(BoardDriver d, Board board, HashSet<(int, int, int, int)> tried)
     {
         var help = board.inNewbieHelp ? board.LevelLoader.helpPointsList : null;
-        foreach (var move in new Strategy(board).Ranked())
+        foreach (var move in new MovePicker(board).Ranked())
         {
             // A tutorial takes only the swap it teaches, on its highlighted cells.
             if (help != null && !(help.Contains(new System.Numerics.Vector2(move.Row, move.Column))

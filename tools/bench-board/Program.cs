@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // Opens "Play" on the desktop host again and again with a parsed full 9 x 9 level that has every layer,
 // and times each opening from the scene load to its first drawn frame (the frame that loads the scene and
@@ -43,13 +44,13 @@ var host = new DesktopHost(engine, new DesktopOptions
     FrameMeasured = ms =>
     {
         if (frame == loadFrame) loadFrameMs = ms;
-        if (awaitingBoard && SceneObject.FindObjectOfType<Board>() is { IsBuilt: true })
+        if (awaitingBoard && PlayScene.BoardOf(engine.Scenes.Active) is { IsBuilt: true })
         {
             awaitingBoard = false;
             if (loadsDone > 0) // the first opening also uploads every picture
             {
                 opening.Add(loadFrameMs + ms);
-                causes.Add(new Cause(loadFrameMs + ms, Probe.Take() - started, LoadAverage()));
+                causes.Add(new Cause(loadFrameMs + ms, Probe.Take() - started, Figures.LoadAverage()));
             }
             loadsDone++;
             if (loadsDone == WarmUp + 1) { memoryAfterFirst = Memory(); heapAfterFirst = GC.GetTotalMemory(true); }
@@ -67,12 +68,6 @@ var host = new DesktopHost(engine, new DesktopOptions
 });
 host.Run();
 
-static string LoadAverage()
-{
-    try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-    catch (IOException) { return "?"; }
-}
-
 static long Memory()
 {
     GC.Collect();
@@ -88,7 +83,7 @@ if (opening.Count == 0)
     return 1;
 }
 opening.Sort();
-double median = opening[opening.Count / 2], worst = opening[^1];
+double median = Figures.Median(opening), worst = opening[^1];
 double growthMb = (memoryAfterLast - memoryAfterFirst) / (1024.0 * 1024.0);
 Console.WriteLine($"level {Level}: {loader.row} x {loader.column}, {opening.Count} openings of \"Play\" (the first, which uploads every picture, left out)");
 Console.WriteLine($"scene load to first drawn frame: median {median:F2} ms, worst {worst:F2} ms");

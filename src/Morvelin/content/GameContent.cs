@@ -32,6 +32,7 @@ public sealed class GameContent
         PlayInterface.RegisterArt(pictures);
         SplashScene.RegisterArt(pictures);
         MapPanelTemplates.RegisterArt(pictures);
+        EconomyPanels.RegisterArt(pictures);
         GameEffects.RegisterArt(pictures);
         pictures.Seal();
         var sounds = new SoundMaker();
@@ -54,6 +55,7 @@ public sealed class GameContent
         PlayInterface.Register(engine.Resources);
         LevelInfoTemplates.Register(engine.Resources);
         MapPanelTemplates.Register(engine.Resources);
+        EconomyPanels.Register(engine.Resources);
         return content;
     }
 

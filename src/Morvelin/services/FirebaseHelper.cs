@@ -84,7 +84,7 @@ public sealed class RemoteConfig
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             if (File.Exists(path))
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path));
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
                 foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
             }

@@ -163,9 +163,9 @@ public sealed class LocalStore
         try
         {
             if (!File.Exists(path)) return new Book();
-            return JsonSerializer.Deserialize<Book>(File.ReadAllText(path)) ?? new Book();
+            return JsonSerializer.Deserialize<Book>(BoundedFile.ReadAllText(path)) ?? new Book();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or UnfitFileException)
         {
             // A store book that cannot be read is kept aside, not overwritten.
             AtomicFile.KeepAside(path);

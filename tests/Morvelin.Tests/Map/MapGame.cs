@@ -40,18 +40,26 @@ public sealed class MapGame : IDisposable
     /// <summary>The program's own start: the boot scene.</summary>
     public void Boot() => GameBoot.Start(Engine);
 
-    /// <summary>Boots and steps until the map stands.</summary>
+    /// <summary>Boots and steps until the map stands; the day's reward, which the first entry of a day opens, is taken.</summary>
     public void BootToMap()
     {
         Boot();
         StepUntilScene(Configure.LevelSelect, 2000);
         Host.Step(2);
+        if (Panel(UIType.DailyReward)?.GetComponent<BaseUIPanel>()?.btnClose is { } close)
+        {
+            Host.StepFor(1f);
+            Tap(close.Owner);
+            Host.StepFor(1f);
+        }
     }
 
     /// <summary>Opens the map straight away with the local profile, as the development start does.</summary>
     public void OpenMap(int? progress = null)
     {
         PlayStart.StartWithoutBoot(Engine, progress);
+        // Today's reward was taken already: nothing opens over the map by itself.
+        InitScript.SetLaunchGameSomeday(Engine.Device.Now);
         Engine.Scenes.Load(Configure.LevelSelect);
         Host.Step(3);
     }

@@ -48,7 +48,8 @@ public class TripTests
             {
                 UseLevels(g);
                 g.BootToMap();
-                Assert.Equal((1, 1000, 5), (g.Record.LevelProgress, g.Record.CoinCount, g.Record.LifeAmount));
+                // The first day's reward was taken on the way in: ten coins.
+                Assert.Equal((1, 1010, 5), (g.Record.LevelProgress, g.Record.CoinCount, g.Record.LifeAmount));
 
                 g.Tap(g.Tile(1).Owner);
                 Assert.NotNull(g.Panel(UIType.LevelInfo));
@@ -67,7 +68,7 @@ public class TripTests
                 Assert.Equal(2, stars);
                 Assert.Equal(stars, g.Record.LevelStarList[0]);
                 Assert.Equal(stars >= 2, g.Tile(1).imageStar2!.Owner.ActiveSelf);
-                Assert.True(g.Record.CoinCount > 1000);
+                Assert.True(g.Record.CoinCount > 1010);
                 Assert.Equal(5, g.Record.LifeAmount);
                 Assert.False(g.Tile(2).isLock);
                 Assert.Equal(g.Record.LevelStarList[0] >= 1, g.Tile(1).imageStar1!.Owner.ActiveSelf);

@@ -89,14 +89,14 @@ public sealed class UIBuyGameBeforeItem : BaseUIPanel
             OnStore();
             return;
         }
-        UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward);
+        var rewards = UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward)?.GetComponent<UIVideoReward>();
         // Paid first, then granted: a fault in between leaves the coins, never a free item.
         record.CoinCount -= currentPropPrice;
         switch (currentPropIndex)
         {
-            case 0: record.GameBeforeItemColRowBreaker += 3; break;
-            case 1: record.GameBeforeItemBombBreaker += 3; break;
-            default: record.GameBeforeItemRainbow += 3; break;
+            case 0: record.GameBeforeItemColRowBreaker += 3; rewards?.SetItem(VideoRewardType.BeforeColRow, 3); break;
+            case 1: record.GameBeforeItemBombBreaker += 3; rewards?.SetItem(VideoRewardType.BeforeBomb, 3); break;
+            default: record.GameBeforeItemRainbow += 3; rewards?.SetItem(VideoRewardType.BeforeSame, 3); break;
         }
         Sdk?.BuyProp(ReportNames[Math.Clamp(currentPropIndex, 0, 2)]);
     }

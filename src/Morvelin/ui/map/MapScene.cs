@@ -77,6 +77,7 @@ public static class MapScene
 
         BuildTopBar(canvas);
         BuildBottomBar(canvas);
+        BuildChests(canvas);
 
         UiKit.CreateCanvas(UIManager.CanvasName, 60, "UI");
         var rate = PopupRate.Build(UiKit.CreateCanvas("CanvasRate", 70, "UI").Owner);
@@ -176,6 +177,24 @@ public static class MapScene
         // The level reached goes to the native leaderboard, which this platform lacks.
         submit.Owner.SetActive(false);
         bar.AddComponent<UITopLevelSelect>();
+    }
+
+    // The two chests float at the map's edges, just below the top bar, over the road.
+    static void BuildChests(SceneObject canvas)
+    {
+        var chests = UiKit.Fill("Chests", canvas);
+        var own = chests.AddComponent<Canvas>();
+        own.OverrideSorting = true;
+        own.SortingLayer = "UI";
+        own.SortingOrder = 45;
+        foreach (var (path, x) in new[] { (ChestTemplates.StarChest, -206f), (ChestTemplates.LevelChest, 206f) })
+        {
+            var chest = canvas.Engine.Resources.Instantiate(path, chests);
+            if (chest?.GetComponent<RectTransform>() is not { } rt) continue;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+            rt.AnchoredPosition = new Vector2(x, -TopBarHeight - 44f);
+            chest.LocalScale = new Vector3(0.62f, 0.62f, 1f);
+        }
     }
 
     static void BuildBottomBar(SceneObject canvas)

@@ -336,6 +336,8 @@ public static class PlayInterface
         var parts = UiKit.Popup(root, new Vector2(420, 420), "Keep Playing?");
         var c = parts.Content;
         c.Find("Title")!.Name = "ImageTitleOutOfMove";
+        // One title reads for both ends of a level; the out-of-time slot stands empty beside it.
+        UiKit.Element("ImageTitleOutOfTime", c, new Vector2(0, 204), Vector2.One);
         var picture = UiKit.Image("ImageContentOutOfTime", c, "Textures/ui/panel_inner", new Vector2(0, 70), new Vector2(340, 120), sliced: true).Owner;
         Text(picture, "Text", "So close!", 34, new Vector2(0, 22), new Vector2(320, 44), UiKit.Ink);
         Text(picture, "More", "Get more moves or time", 22, new Vector2(0, -24), new Vector2(320, 32), UiKit.Ink);
