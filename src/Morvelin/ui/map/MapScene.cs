@@ -187,7 +187,7 @@ public static class MapScene
         own.OverrideSorting = true;
         own.SortingLayer = "UI";
         own.SortingOrder = 45;
-        foreach (var (path, x) in new[] { (ChestTemplates.StarChest, -206f), (ChestTemplates.LevelChest, 206f) })
+        foreach (var (path, x) in new[] { (ChestTemplates.StarChest, -194f), (ChestTemplates.LevelChest, 194f) })
         {
             var chest = canvas.Engine.Resources.Instantiate(path, chests);
             if (chest?.GetComponent<RectTransform>() is not { } rt) continue;
