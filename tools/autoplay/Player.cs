@@ -31,7 +31,14 @@ public sealed record PlayResult(int Level, ulong Seed, bool Decided, bool Won, i
 /// </summary>
 public static class Player
 {
-    public static PlayResult Play(int level, ulong seed, float watchdogSeconds)
+    public static PlayResult Play(int level, ulong seed, float watchdogSeconds) =>
+        Play(level, seed, watchdogSeconds, quiet => BoardDriver.FromLevel(level, seed, setUp: quiet));
+
+    /// <summary>Plays level <paramref name="level"/> as the file text given (a tuning run's candidate limit).</summary>
+    public static PlayResult Play(int level, ulong seed, float watchdogSeconds, string levelText, string? hideText) =>
+        Play(level, seed, watchdogSeconds, quiet => BoardDriver.FromText(levelText, seed, hideText, quiet, level));
+
+    static PlayResult Play(int level, ulong seed, float watchdogSeconds, Func<Action<Board>, BoardDriver> open)
     {
         var wall = Stopwatch.StartNew();
         var exceptions = new List<string>();
@@ -39,7 +46,7 @@ public static class Player
         try
         {
             // Debug lines are for a developer at the window; a thousand plays need none of them.
-            driver = BoardDriver.FromLevel(level, seed, setUp: b => Engine.Current.Log.DebugEnabled = false);
+            driver = open(b => Engine.Current.Log.DebugEnabled = false);
             return Run(driver, level, seed, watchdogSeconds, wall, exceptions);
         }
         catch (Exception e)

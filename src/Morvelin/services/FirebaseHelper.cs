@@ -24,7 +24,7 @@ public sealed class FirebaseHelper : ServiceComponent<FirebaseHelper>
     {
         _ = Async.Api;
         bool available = ServiceSettings.Flag(ServiceSettings.Firebase, true);
-        Background.Run(20, () => available ? "Available" : "UnavailableOther", OnDependencies);
+        Background.Run(0, () => available ? "Available" : "UnavailableOther", OnDependencies);
     }
 
     void OnDependencies(string status)
