@@ -53,7 +53,11 @@ public static class DevelopmentScreen
                     break;
                 case "buylife":
                     // A life short of full, so the panel offers one for coins.
-                    if (GameDataManager.Instance is { LifeAmount: GameDataManager.MaxLife } record) record.LifeDown();
+                    if (GameDataManager.Instance is { LifeAmount: GameDataManager.MaxLife } record)
+                    {
+                        record.LifeDown();
+                        Messenger.Broadcast(MessageEvents.UI_Refresh);
+                    }
                     manager?.ShowPanel(UIType.BuyLife);
                     break;
                 case "quit":

@@ -135,9 +135,8 @@ public static class MapScene
         dots = new List<UIImage>();
         for (int p = 0; p < UISelectLevel.GroupSize / UISelectLevel.PageSize; p++)
         {
-            var page = UiKit.Image("Page" + p, content, "Textures/ui/panel_inner", new Vector2(530 * p, 0), new Vector2(440, 440), sliced: true);
+            var page = UiKit.Image("Page" + p, content, "Textures/ui/panel", new Vector2(530 * p, 0), new Vector2(456, 456), sliced: true);
             page.RaycastTarget = true;
-            page.Color = Color.White.WithAlpha(0.85f);
             dots.Add(UiKit.Image("Dot" + p, view, MapPanelTemplates.DotDeselect, new Vector2(-26 + 26 * p, -260), new Vector2(18, 18)));
         }
         view.SetActive(false);
