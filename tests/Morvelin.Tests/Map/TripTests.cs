@@ -20,10 +20,12 @@ public class TripTests
     static Morvelin.Board PlayFromInfo(MapGame g)
     {
         var info = g.PanelOf<UILevelInfo>(UIType.LevelInfo);
+        var before = SceneObject.FindObjectOfType<Morvelin.Board>();
         g.Host.StepFor(0.5f);
         g.Tap(info.btnPlay!.Owner);
         g.StepUntilScene(Configure.LevelPlay);
-        g.Host.StepUntil(() => SceneObject.FindObjectOfType<Morvelin.Board>() is { IsBuilt: true }, 300, "the board");
+        // A replay loads the level scene anew: the board wanted is the new one.
+        g.Host.StepUntil(() => SceneObject.FindObjectOfType<Morvelin.Board>() is { IsBuilt: true } b && b != before, 300, "the board");
         var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
         g.Host.StepFor(2.6f);
         g.Host.StepUntil(() => board.IsStill && !board.swapLock, 2000, "the start of play");
@@ -100,5 +102,29 @@ public class TripTests
             }
         }
         finally { Directory.Delete(data, true); }
+    }
+
+    [Fact]
+    public void Home_from_the_pause_panel_costs_one_life_and_comes_back_to_the_map_and_replay_reopens_the_level_info()
+    {
+        using var g = new MapGame();
+        UseLevels(g);
+        g.OpenMap(progress: 2);
+        g.Tap(g.Tile(1).Owner);
+        var board = PlayFromInfo(g);
+        g.Tap(board.topUI!.btnQuit!.Owner);
+        TapWhenShown(g, () => board.pauseUI?.btnReplay, "the pause panel's replay button");
+        Assert.NotNull(g.Panel(UIType.LevelInfo));
+        Assert.Equal((4, Configure.LevelPlay), (g.Record.LifeAmount, g.SceneName));
+
+        board = PlayFromInfo(g);
+        g.Tap(board.topUI!.btnQuit!.Owner);
+        TapWhenShown(g, () => board.pauseUI?.btnQuit, "the pause panel's home button");
+        g.StepUntilScene(Configure.LevelSelect);
+        g.Host.Step(3);
+        Assert.Equal((3, 2), (g.Record.LifeAmount, g.Record.LevelProgress));
+        Assert.Null(g.Panel(UIType.LevelInfo));
+        Assert.Equal("3", SceneObject.FindObjectOfType<UIBarLife>()!.textLife!.Text);
+        g.Host.AssertNoExceptions();
     }
 }
