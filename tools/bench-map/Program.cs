@@ -52,13 +52,29 @@ static Engine NewEngine(string data)
 
 static int Boot(string data)
 {
-    var engine = NewEngine(data);
+    var engine = new Engine(new EngineOptions { ReadEnvironment = false, DataFolder = data, Seed = 3, LogToConsole = false });
+    engine.MakeCurrent(processWide: true);
+    // As the desktop program starts: the sounds and the pictures the first frame drew last time are made
+    // on worker threads while the window opens.
+    var content = GameContent.AttachTo(engine);
+    using var firstShown = new CancellationTokenSource();
+    _ = Task.Run(() =>
+    {
+        var first = StartPictures.Read(engine.Storage, content.Pictures);
+        int spare = Math.Max(1, Environment.ProcessorCount - 1);
+        return Task.WhenAll(content.Pictures.PaintAhead(first, Math.Min(4, spare), firstShown.Token), content.Sounds.RenderAhead(Math.Min(2, spare)));
+    });
     using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
     GameBoot.Start(engine);
     double firstFrame = -1, firstMap = -1, bothDone = -1, preloaded = -1, profiled = -1;
     var host = new DesktopHost(engine, new DesktopOptions
     {
         Width = 480, Height = 800, Title = "Morvelin boot bench",
+        FirstFrameShown = (_, drawn) =>
+        {
+            firstShown.Cancel();
+            StartPictures.Write(engine.Storage, content.Pictures, drawn);
+        },
         FrameMeasured = _ =>
         {
             if (firstFrame < 0) firstFrame = SinceProcessStart();
