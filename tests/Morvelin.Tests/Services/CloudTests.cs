@@ -100,10 +100,11 @@ public class CloudTests
         using var g = new ServicesGame(settings: settings, loadProfile: false);
         g.Started();
         var reply = Login(g);
-        float start = g.Engine.Time.GameSeconds;
+        long start = g.Engine.Time.GameMs;
         // Stepped without waiting, so the limit comes long before the slow sign-in however loaded the machine is.
         g.Host.StepUntil(() => reply.Count > 0, 1000, "the time limit");
-        Assert.InRange(g.Engine.Time.GameSeconds - start, 1.5f, 1.6f);
+        // In whole milliseconds: a start later in the game would lose the limit's last digits to float rounding.
+        Assert.InRange(g.Engine.Time.GameMs - start, 1500, 1600);
         Assert.Equal((false, ""), (reply.Ok, reply.Data));
         GameController.Instance.RequestLoadLocalProfileUser();
         if (kind == "slow") g.Until(() => DatabaseHelper.Instance!.IsAuthSuccess, "the late sign-in");
