@@ -39,6 +39,9 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
 
     static bool AdsRemoved => Record?.RemoveAds ?? false;
 
+    /// <summary>Whether the player record a grant goes to is loaded.</summary>
+    public bool HasRecord => Record != null;
+
     // ---- Rewarded videos, interstitials, banner ----
 
     /// <summary>Whether a rewarded video may be offered: only when the ad layer has one ready (never, unless the development card is on).</summary>
@@ -162,7 +165,11 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         Log.Debug("Buy done: " + id);
         var sku = StaticConfigManager.Instance.GetSKUConfigData(id);
         if (sku == null) return false;
-        var record = Record ?? throw new InvalidOperationException("No player record is loaded.");
+        if (Record is not { } record)
+        {
+            Log.Error("No player record is loaded: '" + id + "' is not granted.");
+            return false;
+        }
         Log.Debug("Buy done: 1111111" + id);
         record.RemoveAds = true;
         var rewards = new Dictionary<VideoRewardType, int>();
