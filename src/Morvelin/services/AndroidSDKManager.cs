@@ -23,7 +23,7 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
 
     public bool useSDK = true;
     public float bannerShowTime;
-    /// <summary>When the last free-coin animation ran (game seconds).</summary>
+    /// <summary>When the last video was paid or free-coin animation ran (game seconds).</summary>
     public float lastVideoShowTime = -120f;
     public float videoShowInterval = 120f;
 
@@ -72,19 +72,20 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         {
             if (answered) return;
             answered = true;
-            if (paid) GrantVideo(btnVideo, coinCount);
-            onResult?.Invoke(paid);
+            bool granted = paid && GrantVideo(btnVideo, coinCount);
+            onResult?.Invoke(granted);
         }
         var ads = AdsManager.Instance;
         if (ads == null) Answer(false);
         else ads.RequestShowVideoReward(() => Answer(true), () => Answer(false));
     }
 
-    void GrantVideo(UIButton? btnVideo, int coinCount)
+    bool GrantVideo(UIButton? btnVideo, int coinCount)
     {
         int amount = coinCount == -1 ? VideoCoins : coinCount;
         var record = Record;
-        if (record == null || amount <= 0) return;
+        if (record == null || amount <= 0) return false;
+        lastVideoShowTime = Engine.Time.GameSeconds;
         record.CoinCount += amount;
         GameModel.Instance?.SaveProfile();
         var panel = UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward)?.GetComponent<UIVideoReward>();
@@ -94,6 +95,7 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
             btnVideo.Interactable = false;
             btnVideo.Owner.SetActive(false);
         }
+        return true;
     }
 
     /// <summary>Shows an interstitial for a page (an <see cref="SDKAgent"/> name) unless ads were removed.</summary>
