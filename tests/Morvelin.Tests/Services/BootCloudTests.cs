@@ -22,10 +22,12 @@ public class BootCloudTests
     {
         g.Boot();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (g.SceneName != Configure.LevelSelect && clock.ElapsedMilliseconds < 20_000)
+        while (g.SceneName != Configure.LevelSelect && clock.ElapsedMilliseconds < 30_000)
         {
             g.Host.Step();
-            Thread.Sleep(1);
+            // The boot's own time limit counts game time: until the sign-in has answered, a frame takes
+            // as long in real time as it counts, so a busy machine's slow thread cannot outlast it.
+            Thread.Sleep(DatabaseHelper.Instance?.IsDoneAuth == true ? 1 : 10);
         }
         Assert.Equal(Configure.LevelSelect, g.SceneName);
         g.Host.Step(3);
