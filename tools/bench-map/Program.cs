@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // The game around the levels, measured. Three runs, one a call:
 //   --boot    the program's start to its first drawn boot frame and to its first drawn map frame, in a window
@@ -15,8 +16,7 @@ using Morvelin.Runtime;
 string mode = args.Length > 0 ? args[0] : "--scroll";
 int count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
 
-static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-string loadBefore = Load();
+string loadBefore = Figures.LoadAverage(1);
 string data = Directory.CreateTempSubdirectory("morvelin-bench-map-").FullName;
 try
 {
@@ -32,7 +32,7 @@ try
         Console.Error.WriteLine("Usage: bench-map --boot | --scroll | --trips N");
         return 2;
     }
-    Console.WriteLine($"machine load (1 min) {loadBefore} before, {Load()} after, on {Environment.ProcessorCount} processors");
+    Console.WriteLine($"machine load (1 min) {loadBefore} before, {Figures.LoadAverage(1)} after, on {Environment.ProcessorCount} processors");
     return result;
 }
 finally
@@ -52,13 +52,29 @@ static Engine NewEngine(string data)
 
 static int Boot(string data)
 {
-    var engine = NewEngine(data);
+    var engine = new Engine(new EngineOptions { ReadEnvironment = false, DataFolder = data, Seed = 3, LogToConsole = false });
+    engine.MakeCurrent(processWide: true);
+    // As the desktop program starts: the sounds and the pictures the first frame drew last time are made
+    // on worker threads while the window opens.
+    var content = GameContent.AttachTo(engine);
+    using var firstShown = new CancellationTokenSource();
+    _ = Task.Run(() =>
+    {
+        var first = StartPictures.Read(engine.Storage, content.Pictures);
+        int spare = Math.Max(1, Environment.ProcessorCount - 1);
+        return Task.WhenAll(content.Pictures.PaintAhead(first, Math.Min(4, spare), firstShown.Token), content.Sounds.RenderAhead(Math.Min(2, spare)));
+    });
     using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
     GameBoot.Start(engine);
     double firstFrame = -1, firstMap = -1, bothDone = -1, preloaded = -1, profiled = -1;
     var host = new DesktopHost(engine, new DesktopOptions
     {
         Width = 480, Height = 800, Title = "Morvelin boot bench",
+        FirstFrameShown = (_, drawn) =>
+        {
+            firstShown.Cancel();
+            StartPictures.Write(engine.Storage, content.Pictures, drawn);
+        },
         FrameMeasured = _ =>
         {
             if (firstFrame < 0) firstFrame = SinceProcessStart();
@@ -118,9 +134,9 @@ static int Scroll(string data)
     double Report(string what, List<double> pass)
     {
         var sorted = pass.OrderBy(t => t).ToArray();
-        double p = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        double p = Figures.Percentile(sorted, 0.99);
         Console.WriteLine(FormattableString.Invariant(
-            $"{what}: {sorted.Length} frames, mean {sorted.Average():F3} ms, median {sorted[sorted.Length / 2]:F3} ms, p99 {p:F3} ms, max {sorted[^1]:F3} ms"));
+            $"{what}: {sorted.Length} frames, mean {sorted.Average():F3} ms, median {Figures.Median(sorted):F3} ms, p99 {p:F3} ms, max {sorted[^1]:F3} ms"));
         return p;
     }
     Report("first scroll 1 to 300", times);

@@ -23,6 +23,8 @@ public static class SplashScene
 
     public static UISplash Build(Engine engine)
     {
+        // Quiet before the services wake, so not even their first lines reach the player's console.
+        if (!engine.Settings.GetBool(GameBoot.DebugLogSetting, false)) engine.Log.DebugEnabled = false;
         GameBoot.StartServices(engine);
         new SceneObject(engine, "Main Camera").AddComponent(new Camera2D { BackgroundColor = new Color(0.45f, 0.75f, 0.98f) });
         var canvas = UiKit.CreateCanvas("CanvasSplash", 0).Owner;
