@@ -8,9 +8,13 @@ public sealed class UICanvasLoading : Component
     protected override void Awake()
     {
         Owner.KeepAcrossScenes();
+        Engine.Presentation.SortingLayers.BringToFront(LoadingCanvas.SortingLayer);
         AndroidSDKManager.Instance?.HideNative();
         AdsManager.Instance?.RequestHideBanner();
     }
+
+    // A scene built behind the canvas may add layers of its own; none may draw over the canvas.
+    protected override void LateUpdate() => Engine.Presentation.SortingLayers.BringToFront(LoadingCanvas.SortingLayer);
 
     /// <summary>Removes the canvas at once.</summary>
     public void Close() => SceneObject.DestroyNow(Owner);
