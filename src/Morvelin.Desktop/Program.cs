@@ -2,7 +2,7 @@ using System.Globalization;
 using Morvelin;
 using Morvelin.Runtime;
 
-var options = new EngineOptions();
+var options = GameInfo.Named(new EngineOptions());
 string? preview = null;
 var desktop = new DesktopOptions { Title = GameInfo.Title };
 int? level = null;
@@ -64,7 +64,7 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
 if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage
+    Console.Error.WriteLine(CommandLine.Usage(GameInfo.Title)
         + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
         + " [--progress N] [--panel pause|outofmove|win|fail|buy]");
     return 2;
@@ -81,7 +81,7 @@ catch (DataFolderException e)
 }
 engine.MakeCurrent(processWide: true);
 GameContent.AttachTo(engine);
-using var audio = AudioSystem.Open(engine, desktop: true);
+using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
 if (preview != null) UiPreview.Start(engine, preview);
 else
 {

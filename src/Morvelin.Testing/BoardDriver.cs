@@ -43,7 +43,7 @@ public sealed partial class BoardDriver : IDisposable
     /// <summary>A board of shipped level <paramref name="level"/>.</summary>
     public static BoardDriver FromLevel(int level, ulong seed = 1, Action<Board>? setUp = null)
     {
-        var driver = Make(seed, ResourceRegistry.FindContentFolder());
+        var driver = Make(seed, ResourceRegistry.FindContentFolder(GameInfo.SourceRootFile));
         driver.Play(level, setUp);
         return driver;
     }

@@ -6,15 +6,20 @@ namespace Morvelin.Autoplay;
 
 /// <summary>What one play of a level came to.</summary>
 public sealed record PlayResult(int Level, ulong Seed, bool Decided, bool Won, int MovesUsed, int Score, int Stars,
-    int GoalsLeft, float SimulatedSeconds, long Frames, double WallSeconds, List<string> Exceptions, string Note)
+    int GoalsLeft, float SimulatedSeconds, long Frames, double WallSeconds, List<string> Exceptions, string Note,
+    IReadOnlyList<string> Missing)
 {
+    /// <summary>Whether the play found a fault: an exception, no result, or a picture, template or sound not there.</summary>
+    public bool Faulty => Exceptions.Count > 0 || !Decided || Missing.Count > 0;
+
     public string Line()
     {
         var inv = CultureInfo.InvariantCulture;
         string result = !Decided ? "none" : Won ? "won" : "lost";
         return $"level {Level,3} seed {Seed,-8} {result,-4} moves {MovesUsed,3} score {Score,6} stars {Stars} " +
                $"goals-left {GoalsLeft,4} sim {SimulatedSeconds.ToString("0.0", inv),7} s frames {Frames,7}" +
-               (Exceptions.Count > 0 ? $" exceptions {Exceptions.Count}" : "");
+               (Exceptions.Count > 0 ? $" exceptions {Exceptions.Count}" : "") +
+               (Missing.Count > 0 ? $" missing {Missing.Count}" : "");
     }
 }
 
@@ -39,7 +44,8 @@ public static class Player
         catch (Exception e)
         {
             exceptions.Add(e.GetType().Name + ": " + e.Message);
-            return new PlayResult(level, seed, false, false, 0, 0, 0, -1, 0f, 0, wall.Elapsed.TotalSeconds, exceptions, "crashed");
+            return new PlayResult(level, seed, false, false, 0, 0, 0, -1, 0f, 0, wall.Elapsed.TotalSeconds, exceptions, "crashed",
+                driver == null ? [] : MissingLines(driver));
         }
         finally
         {
@@ -91,8 +97,11 @@ public static class Player
         bool decided = board.state is GameState.GameWin or GameState.GameFailed;
         return new PlayResult(level, seed, decided, board.state == GameState.GameWin, movesUsed, board.score, board.star,
             goalsLeft, (engine.Time.GameMs - startMs) / 1000f, engine.Time.FrameCount - startFrame, wall.Elapsed.TotalSeconds,
-            exceptions, note);
+            exceptions, note, MissingLines(d));
     }
+
+    /// <summary>The log lines of pictures, templates and sounds the game looked for and did not find.</summary>
+    static List<string> MissingLines(BoardDriver d) => d.LogLines.Where(MissingResources.IsMissingLine).ToList();
 
     /// <summary>What holds a board that reached no result, for the report.</summary>
     static string Describe(Board b) =>

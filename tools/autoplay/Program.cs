@@ -3,7 +3,8 @@ using System.Globalization;
 using Morvelin.Autoplay;
 
 // Plays shipped levels headless, as a person would, to their results. One engine per thread; a seed
-// fixes every play. Exits non-zero when the engine recorded an exception or a play reached no result.
+// fixes every play. Exits non-zero when the engine recorded an exception, a play reached no result, or the
+// log says a picture, template or sound the game looked for was not there.
 var options = Options.Parse(args);
 if (options == null)
 {
@@ -33,11 +34,13 @@ var inv = CultureInfo.InvariantCulture;
 int failedRuns = 0;
 foreach (var r in results)
 {
-    if (r.Exceptions.Count > 0 || !r.Decided) failedRuns++;
+    if (r.Faulty) failedRuns++;
     foreach (var e in r.Exceptions)
         Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {e}");
     if (!r.Decided) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: no result after {r.SimulatedSeconds.ToString("0.0", inv)} s ({r.Note})");
     else if (r.Exceptions.Count > 0) Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {r.Exceptions.Count} exception(s) recorded");
+    foreach (var line in r.Missing)
+        Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {line}");
 }
 
 Console.WriteLine();
@@ -54,7 +57,8 @@ var slowestLevel = results.GroupBy(r => r.Level).OrderByDescending(g => g.Averag
 int totalWon = results.Count(r => r.Won);
 Console.WriteLine();
 Console.WriteLine($"plays {results.Length}, won {totalWon} ({(100.0 * totalWon / results.Length).ToString("0.0", inv)} %), " +
-                  $"no result {results.Count(r => !r.Decided)}, with exceptions {results.Count(r => r.Exceptions.Count > 0)}");
+                  $"no result {results.Count(r => !r.Decided)}, with exceptions {results.Count(r => r.Exceptions.Count > 0)}, " +
+                  $"missing resources {results.Sum(r => r.Missing.Count)}");
 Console.WriteLine($"slowest play: level {slowest.Level} seed {slowest.Seed}, {slowest.WallSeconds.ToString("0.00", inv)} s wall, " +
                   $"{slowest.SimulatedSeconds.ToString("0.0", inv)} s simulated, {slowest.Frames} frames");
 Console.WriteLine($"slowest level: {slowestLevel.Key}, {slowestLevel.Average(r => r.WallSeconds).ToString("0.00", inv)} s wall a play on average");

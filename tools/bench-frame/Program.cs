@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Morvelin;
 using Morvelin.BenchFrame;
 using Morvelin.Runtime;
 
@@ -28,7 +29,7 @@ for (int i = 0; i < args.Length; i++)
 
 if (headless) return HeadlessRun.Run(frames, width, height);
 
-var engine = new Engine(new EngineOptions { ReadEnvironment = false });
+var engine = new Engine(GameInfo.Named(new EngineOptions { ReadEnvironment = false }));
 engine.MakeCurrent(processWide: true);
 var build = Stopwatch.StartNew();
 double paintMs = art ? ArtScene.Build(engine) : 0;

@@ -38,7 +38,7 @@ try
     var engine = new Engine(new EngineOptions { ReadEnvironment = false, DataFolder = data, Seed = 3, LogToConsole = false });
     engine.MakeCurrent(processWide: true);
     GameContent.AttachTo(engine);
-    using var audio = AudioSystem.Open(engine, desktop: true);
+    using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
     DevelopmentPanel.Attach(engine, panel);
     PlayStart.OpenLevel(engine, level);
 

@@ -13,6 +13,9 @@ public sealed class PictureMaker
 {
     readonly ConcurrentDictionary<string, PictureRecipe> recipes = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Lazy<Sprite?>> made = new(StringComparer.Ordinal);
+    // Each path's number in the order it was first registered: the same on every run, whatever paints first.
+    readonly ConcurrentDictionary<string, int> numbers = new(StringComparer.Ordinal);
+    readonly object registering = new();
 
     public PictureMaker(FontLibrary? fonts = null) => Fonts = fonts ?? FontLibrary.Shared;
 
@@ -32,8 +35,12 @@ public sealed class PictureMaker
     public void Register(string path, PictureRecipe recipe)
     {
         if (isSealed) throw new InvalidOperationException($"The pictures are sealed; '{path}' cannot be registered.");
-        recipes[path] = recipe;
-        made.TryRemove(path, out _);
+        lock (registering)
+        {
+            if (!numbers.ContainsKey(path)) numbers[path] = numbers.Count + 1;
+            recipes[path] = recipe;
+            made.TryRemove(path, out _);
+        }
     }
 
     public void Register(string path, int width, int height, Action<PaintCanvas> paint) =>
@@ -62,7 +69,7 @@ public sealed class PictureMaker
         {
             var picture = Paint(recipe, Fonts);
             float d = recipe.Detail;
-            return new Sprite(path, picture, recipe.PixelsPerUnit * d, recipe.Pivot, recipe.Border * d);
+            return new Sprite(path, picture, recipe.PixelsPerUnit * d, recipe.Pivot, recipe.Border * d, numbers[path]);
         }
         catch (Exception e)
         {

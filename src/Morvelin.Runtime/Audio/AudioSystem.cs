@@ -20,17 +20,19 @@ public sealed class AudioSystem : IDisposable
     public IAudioDevice Device { get; }
 
     /// <summary>
-    /// Opens the sound of <paramref name="engine"/>: raylib's device when <paramref name="desktop"/>
-    /// and one can be opened, else the silent device. Opening twice answers the first system.
+    /// Opens the sound of <paramref name="engine"/> on what <paramref name="openDevice"/> opens (the
+    /// window's speakers), or on the silent device when it opens none or none is given. Opening twice
+    /// answers the first system and opens no second device.
     /// </summary>
     // Asked first, apart from the maker, so the steady path makes no closure.
-    public static AudioSystem Open(Engine engine, bool desktop) => opened.Get(engine) ?? OpenNew(engine, desktop);
+    public static AudioSystem Open(Engine engine, Func<IAudioDevice?>? openDevice = null) =>
+        opened.Get(engine) ?? OpenNew(engine, openDevice);
 
-    static AudioSystem OpenNew(Engine engine, bool desktop) => opened.GetOrCreate(engine, e =>
-        new AudioSystem(e, (desktop ? RaylibAudioDevice.TryOpen() : null) ?? (IAudioDevice)new SilentAudioDevice()));
+    static AudioSystem OpenNew(Engine engine, Func<IAudioDevice?>? openDevice) => opened.GetOrCreate(engine, e =>
+        new AudioSystem(e, openDevice?.Invoke() ?? new SilentAudioDevice()));
 
     /// <summary>The engine's sound system; a silent one is opened when the host opened none.</summary>
-    public static AudioSystem For(Engine engine) => Open(engine, desktop: false);
+    public static AudioSystem For(Engine engine) => Open(engine);
 
     public MusicSource CreateMusicSource() => new(engine, Device);
 

@@ -86,15 +86,19 @@ public sealed class ResourceRegistry
 
     public string? ContentFolder { get; }
 
-    /// <summary>Where the shipped content/ folder sits: beside the program, or found upward from the working folder.</summary>
-    public static string? FindContentFolder()
+    /// <summary>
+    /// Where the shipped content/ folder sits: beside the program, or upward from the working folder
+    /// beside the source tree's <paramref name="sourceRootFile"/> when one is named.
+    /// </summary>
+    public static string? FindContentFolder(string? sourceRootFile)
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside)) return beside;
+        if (sourceRootFile == null) return null;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Morvelin.slnx"))) return candidate;
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, sourceRootFile))) return candidate;
         }
         return null;
     }

@@ -24,8 +24,20 @@ public sealed class EngineOptions
 
     public IReadOnlyDictionary<string, string>? Settings { get; set; }
 
-    /// <summary>Whether settings may come from MORVELIN_* environment variables.</summary>
+    /// <summary>Whether settings may come from environment variables that begin with <see cref="SettingsPrefix"/>.</summary>
     public bool ReadEnvironment { get; set; } = true;
+
+    /// <summary>What the game's settings in environment variables begin with ("GAME_" for GAME_DATA_FOLDER); null reads none.</summary>
+    public string? SettingsPrefix { get; set; }
+
+    /// <summary>
+    /// The game's data folder under the platform's per-user local application data folder, used when
+    /// neither <see cref="DataFolder"/> nor the "data-folder" setting names one.
+    /// </summary>
+    public string? DataFolderName { get; set; }
+
+    /// <summary>The file at the root of the game's source tree, where content/ is looked for upward from the working folder.</summary>
+    public string? SourceRootFile { get; set; }
 
     /// <summary>Whether the game's log lines are also written to the console.</summary>
     public bool LogToConsole { get; set; } = true;
@@ -46,17 +58,18 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Log = new EngineLog(options.LogToConsole);
-        Settings = new Settings(options.Settings, options.ReadEnvironment);
+        Settings = new Settings(options.Settings, options.ReadEnvironment ? options.SettingsPrefix : null);
         Time = new GameClock(options.StartMs);
         Seed = options.Seed ?? EngineOptions.DefaultSeed;
         Random = new Rng(Seed);
         // Its own stream, so how many particles an effect throws never changes the game's draws.
         EffectRandom = new Rng(Seed ^ 0x9E3779B97F4A7C15UL);
         MainThread = new MainThreadQueue();
-        var folder = options.DataFolder ?? Settings.Get("data-folder") ?? DataStorage.DefaultFolder();
+        var folder = options.DataFolder ?? Settings.Get("data-folder")
+            ?? DataStorage.DefaultFolder(options.DataFolderName ?? throw new InvalidOperationException("The engine was given no data folder and no data folder name."));
         Storage = new DataStorage(folder);
         Prefs = new KeyValueStore(Storage.PathOf(KeyValueStore.FileName));
-        Resources = new ResourceRegistry(options.ContentFolder ?? ResourceRegistry.FindContentFolder(), this);
+        Resources = new ResourceRegistry(options.ContentFolder ?? ResourceRegistry.FindContentFolder(options.SourceRootFile), this);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);

@@ -1,17 +1,18 @@
 namespace Morvelin.Runtime;
 
 /// <summary>
-/// Named settings of a run: given values first, then environment variables
-/// ("MORVELIN_" + the name in upper case, dots as underscores), then the caller's default.
+/// Named settings of a run: given values first, then environment variables (the game's prefix + the
+/// name in upper case, dots and dashes as underscores), then the caller's default.
 /// </summary>
 public sealed class Settings
 {
     readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);
-    readonly bool readEnvironment;
+    readonly string? environmentPrefix;
 
-    public Settings(IReadOnlyDictionary<string, string>? given = null, bool readEnvironment = true)
+    /// <param name="environmentPrefix">What the game's environment variables begin with; null reads none.</param>
+    public Settings(IReadOnlyDictionary<string, string>? given = null, string? environmentPrefix = null)
     {
-        this.readEnvironment = readEnvironment;
+        this.environmentPrefix = environmentPrefix;
         if (given != null)
             foreach (var (k, v) in given) values[k] = v;
     }
@@ -21,8 +22,8 @@ public sealed class Settings
     public string? Get(string name)
     {
         if (values.TryGetValue(name, out var v)) return v;
-        if (!readEnvironment) return null;
-        return Environment.GetEnvironmentVariable(EnvironmentName(name));
+        if (environmentPrefix == null) return null;
+        return Environment.GetEnvironmentVariable(EnvironmentName(environmentPrefix, name));
     }
 
     public string Get(string name, string fallback) => Get(name) ?? fallback;
@@ -34,6 +35,6 @@ public sealed class Settings
         return v is "1" || v.Equals("true", StringComparison.OrdinalIgnoreCase) || v.Equals("yes", StringComparison.OrdinalIgnoreCase);
     }
 
-    public static string EnvironmentName(string name) =>
-        "MORVELIN_" + name.ToUpperInvariant().Replace('.', '_').Replace('-', '_');
+    public static string EnvironmentName(string prefix, string name) =>
+        prefix + name.ToUpperInvariant().Replace('.', '_').Replace('-', '_');
 }

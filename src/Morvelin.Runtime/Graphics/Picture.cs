@@ -34,14 +34,21 @@ public sealed class Picture
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Picture picture, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
+    public Sprite(string name, Picture picture, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default, int number = 0)
     {
+        Number = number;
         Name = name;
         Picture = picture;
         PixelsPerUnit = pixelsPerUnit;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         Border = border;
     }
+
+    /// <summary>
+    /// The picture's place in its maker's registrations (0 for a one-off): renderers that tie are grouped by it,
+    /// so it must not depend on which thread made the picture or when.
+    /// </summary>
+    public int Number { get; }
 
     public string Name { get; }
     public Picture Picture { get; }

@@ -8,7 +8,8 @@ namespace Morvelin.Runtime;
 /// </summary>
 public static class CommandLine
 {
-    public const string Usage = "Usage: Morvelin [--frames N] [--screenshot PATH] [--data PATH] [--seed N]";
+    /// <summary>The usage line of <paramref name="program"/>, to which a game adds its own options.</summary>
+    public static string Usage(string program) => $"Usage: {program} [--frames N] [--screenshot PATH] [--data PATH] [--seed N]";
 
     /// <summary>
     /// Fills the options from <paramref name="args"/>; answers what is wrong with them, or null when nothing is.

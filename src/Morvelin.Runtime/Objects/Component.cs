@@ -15,6 +15,9 @@ public abstract class Component
     internal bool enabledCalled; // OnEnable ran and OnDisable has not
     internal int epoch;          // bumped on deactivation and destruction: ends owned sequences and calls
     internal bool destroyQueued;
+    internal int sequence;       // creation order, which every per-frame pass follows
+    internal byte hooks;         // the per-frame hooks its type overrides (RunList bits)
+    internal byte listedIn;      // the run lists it stands in
     bool enabled = true;
 
     public SceneObject Owner => owner ?? throw new InvalidOperationException("The component is not attached.");

@@ -10,38 +10,45 @@ public sealed class ObjectRegistry
 {
     readonly Engine engine;
     readonly List<Component> all = new();
-    readonly List<Component> updaters = new();
-    readonly List<Component> lateUpdaters = new();
-    readonly List<Component> fixedUpdaters = new();
-    readonly List<Component> pendingStart = new();
+    // Only what can run, or could since the list was last tidied: a pass costs what is live, not what exists.
+    readonly RunList updaters = new(RunList.Update);
+    readonly RunList lateUpdaters = new(RunList.Late);
+    readonly RunList fixedUpdaters = new(RunList.Fixed);
+    readonly RunList pendingStart = new(RunList.Start);
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<(SceneObject obj, long dueMs)> delayedDestroys = new();
     int deadSinceCompaction;
+    int nextSequence;
 
-    static readonly ConcurrentDictionary<Type, (bool update, bool late, bool fixedStep)> overrides = new();
+    static readonly ConcurrentDictionary<Type, byte> overrides = new();
     static readonly Predicate<Component> IsDead = c => !c.IsAlive;
+    static readonly Func<Component, bool> CanStart = c => c.IsAlive && !c.started && c.awoken && c.IsActiveAndEnabled;
+    static readonly Func<Component, bool> CanRun = c => c.started && c.enabledCalled && c.IsAlive;
 
     internal ObjectRegistry(Engine engine) => this.engine = engine;
 
     /// <summary>Live components, for diagnostics and benchmarks.</summary>
     public int ComponentCount => all.Count - deadSinceCompaction;
 
-    static (bool update, bool late, bool fixedStep) Overrides(Type t) => overrides.GetOrAdd(t, static type =>
+    /// <summary>Components the per-frame passes walk (those that run, and a few stopped since the last tidy), for benchmarks.</summary>
+    public int ListedForFrames => updaters.Count + lateUpdaters.Count + fixedUpdaters.Count;
+
+    // The per-frame hooks a type overrides, as run-list bits; found once per type (a type's methods never change).
+    static byte Overrides(Type t) => overrides.GetOrAdd(t, static type =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
         bool Declared(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        return (Declared(nameof(Component.Update)), Declared(nameof(Component.LateUpdate)), Declared(nameof(Component.FixedUpdate)));
+        return (byte)((Declared(nameof(Component.Update)) ? RunList.Update : 0)
+                      | (Declared(nameof(Component.LateUpdate)) ? RunList.Late : 0)
+                      | (Declared(nameof(Component.FixedUpdate)) ? RunList.Fixed : 0));
     });
 
     internal void OnComponentAdded(Component c)
     {
+        c.sequence = nextSequence++;
+        c.hooks = Overrides(c.GetType());
         all.Add(c);
-        var (update, late, fixedStep) = Overrides(c.GetType());
-        if (update) updaters.Add(c);
-        if (late) lateUpdaters.Add(c);
-        if (fixedStep) fixedUpdaters.Add(c);
-        pendingStart.Add(c);
         if (c.Owner.ActiveInHierarchy) Activate(c);
     }
 
@@ -57,8 +64,27 @@ public sealed class ObjectRegistry
         if (c.Enabled && !c.enabledCalled)
         {
             c.enabledCalled = true;
+            if (c.started) ListForFrames(c);
             Guard(c.OnEnable, c, "OnEnable");
         }
+        // Every way to become startable (awake, enabled, its object active) comes through here.
+        if (CanStart(c)) pendingStart.Add(c);
+    }
+
+    void ListForFrames(Component c)
+    {
+        if (c.hooks == 0) return;
+        if ((c.hooks & RunList.Update) != 0) updaters.Add(c);
+        if ((c.hooks & RunList.Late) != 0) lateUpdaters.Add(c);
+        if ((c.hooks & RunList.Fixed) != 0) fixedUpdaters.Add(c);
+    }
+
+    // It stopped running; its entries go at the next tidy.
+    void StoppedRunning(Component c)
+    {
+        if ((c.listedIn & RunList.Update) != 0) updaters.Stale++;
+        if ((c.listedIn & RunList.Late) != 0) lateUpdaters.Stale++;
+        if ((c.listedIn & RunList.Fixed) != 0) fixedUpdaters.Stale++;
     }
 
     void Deactivate(Component c)
@@ -67,6 +93,7 @@ public sealed class ObjectRegistry
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
+            StoppedRunning(c);
             Guard(c.OnDisable, c, "OnDisable");
         }
     }
@@ -94,6 +121,7 @@ public sealed class ObjectRegistry
         else if (c.enabledCalled)
         {
             c.enabledCalled = false;
+            StoppedRunning(c);
             Guard(c.OnDisable, c, "OnDisable");
         }
     }
@@ -106,22 +134,25 @@ public sealed class ObjectRegistry
 
     // ----- frame phases -----
 
+    // Startable components in creation order. Components made by a Start join behind the cursor and start
+    // in this same pass; one that becomes startable ahead of the cursor waits for the next frame.
     internal void RunStarts()
     {
-        int w = 0;
-        // Components made by a Start are appended and started in this same pass.
-        for (int i = 0; i < pendingStart.Count; i++)
+        if (pendingStart.Count == 0) return;
+        var list = pendingStart;
+        try
         {
-            var c = pendingStart[i];
-            if (!c.IsAlive) continue;
-            if (c.IsActiveAndEnabled && c.awoken)
+            for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
             {
+                var c = list[list.Cursor];
+                if (!CanStart(c)) continue;
                 c.started = true;
+                if (c.enabledCalled) ListForFrames(c);
                 Guard(c.Start, c, "Start");
             }
-            else pendingStart[w++] = c;
         }
-        pendingStart.RemoveRange(w, pendingStart.Count - w);
+        finally { list.Cursor = -1; }
+        list.Tidy(CanStart);
     }
 
     internal void RunUpdates() => Run(updaters, Phase.Update);
@@ -130,25 +161,31 @@ public sealed class ObjectRegistry
 
     enum Phase { Update, Late, Fixed }
 
-    // Components added during the pass wait for the next one: they have not started yet.
-    void Run(List<Component> list, Phase phase)
+    // Components made during the pass wait for the next one: they have not started yet.
+    void Run(RunList list, Phase phase)
     {
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        int madeBefore = nextSequence;
+        try
         {
-            var c = list[i];
-            if (!c.started || !c.enabledCalled || !c.IsAlive) continue;
-            try
+            for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
             {
-                switch (phase)
+                var c = list[list.Cursor];
+                if (c.sequence >= madeBefore) break;
+                if (!CanRun(c)) continue;
+                try
                 {
-                    case Phase.Update: c.Update(); break;
-                    case Phase.Late: c.LateUpdate(); break;
-                    default: c.FixedUpdate(); break;
+                    switch (phase)
+                    {
+                        case Phase.Update: c.Update(); break;
+                        case Phase.Late: c.LateUpdate(); break;
+                        default: c.FixedUpdate(); break;
+                    }
                 }
+                catch (Exception e) { engine.ReportException(e, $"{c.GetType().Name}.{phase} on '{c.owner?.Name}'"); }
             }
-            catch (Exception e) { engine.ReportException(e, $"{c.GetType().Name}.{phase} on '{c.owner?.Name}'"); }
         }
+        finally { list.Cursor = -1; }
+        if (list.Stale > 64 || list.Stale * 4 > list.Count) list.Tidy(CanRun);
     }
 
     internal void Broadcast(Action<Component> hook, string name)
@@ -205,9 +242,6 @@ public sealed class ObjectRegistry
     void Compact()
     {
         all.RemoveAll(IsDead);
-        updaters.RemoveAll(IsDead);
-        lateUpdaters.RemoveAll(IsDead);
-        fixedUpdaters.RemoveAll(IsDead);
         deadSinceCompaction = 0;
     }
 
@@ -243,6 +277,7 @@ public sealed class ObjectRegistry
         c.epoch++;
         if (c.awoken) Guard(c.OnDestroy, c, "OnDestroy");
         c.IsAlive = false;
+        StoppedRunning(c);
         deadSinceCompaction++;
     }
 
@@ -261,5 +296,65 @@ public sealed class ObjectRegistry
         foreach (var c in all)
             if (c.IsAlive && c is T t && (includeInactive || c.Owner.ActiveInHierarchy)) list.Add(t);
         return list;
+    }
+}
+
+/// <summary>
+/// Components in creation order, each at most once, for one per-frame pass. A component joins when it may
+/// run; one that stops stays until the next tidy, so the pass checks each entry as it reaches it. Joining
+/// during a pass keeps the cursor on the entry it was at.
+/// </summary>
+internal sealed class RunList(byte bit)
+{
+    public const byte Update = 1, Late = 2, Fixed = 4, Start = 8;
+
+    Component[] items = new Component[64];
+
+    public int Count { get; private set; }
+
+    /// <summary>The entry a pass is at; -1 outside a pass.</summary>
+    public int Cursor { get; set; } = -1;
+
+    /// <summary>About how many entries can no longer run (a guess that only over-counts).</summary>
+    public int Stale { get; set; }
+
+    public Component this[int i] => items[i];
+
+    public void Add(Component c)
+    {
+        if ((c.listedIn & bit) != 0) return;
+        c.listedIn |= bit;
+        int at = Count;
+        // Mostly the newest component, which goes at the end; one made earlier goes to its place.
+        if (at > 0 && items[at - 1].sequence > c.sequence)
+        {
+            int lo = 0, hi = at;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (items[mid].sequence < c.sequence) lo = mid + 1; else hi = mid;
+            }
+            at = lo;
+        }
+        if (Count == items.Length) Array.Resize(ref items, Count * 2);
+        Array.Copy(items, at, items, at + 1, Count - at);
+        items[at] = c;
+        Count++;
+        if (Cursor >= 0 && at <= Cursor) Cursor++;
+    }
+
+    /// <summary>Drops the entries that cannot run; never during a pass.</summary>
+    public void Tidy(Func<Component, bool> canRun)
+    {
+        int w = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var c = items[i];
+            if (canRun(c)) items[w++] = c;
+            else c.listedIn &= (byte)~bit;
+        }
+        Array.Clear(items, w, Count - w);
+        Count = w;
+        Stale = 0;
     }
 }

@@ -30,13 +30,13 @@ public sealed class DataStorage
 
     public string Folder { get; }
 
-    /// <summary>The platform's per-user local application data folder plus "Morvelin".</summary>
-    public static string DefaultFolder()
+    /// <summary>The platform's per-user local application data folder plus <paramref name="name"/>.</summary>
+    public static string DefaultFolder(string name)
     {
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(baseDir))
             baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Morvelin");
+        return Path.Combine(baseDir, name);
     }
 
     /// <summary>

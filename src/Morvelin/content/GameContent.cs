@@ -22,6 +22,9 @@ public sealed class GameContent
     public PictureMaker Pictures { get; }
     public SoundMaker Sounds { get; }
 
+    /// <summary>A set of one's own, not shared (to compare how the way pictures are made shows).</summary>
+    internal static GameContent MakeOwn() => Build();
+
     static GameContent Build()
     {
         var pictures = new PictureMaker();
@@ -37,9 +40,10 @@ public sealed class GameContent
     }
 
     /// <summary>Makes the shared pictures and sounds the engine's sprite and sound providers (each made on first load) and registers the templates.</summary>
-    public static GameContent AttachTo(Engine engine)
+    public static GameContent AttachTo(Engine engine) => AttachTo(engine, Shared);
+
+    internal static GameContent AttachTo(Engine engine, GameContent content)
     {
-        var content = Shared;
         GameEffects.Register(engine);
         BoardTemplates.Register(engine.Resources);
         content.Pictures.AttachTo(engine);

@@ -33,7 +33,8 @@ static class ObstacleArt
                 GameArt.Cell(maker, $"Sprites/basket{k - 1}_{f}", c => Basket(c, k, f));
             }
         }
-        for (int digit = 0; digit <= 20; digit++)
+        // A time bomb may start at any count a level gives it, up to two figures.
+        for (int digit = 0; digit <= 99; digit++)
         {
             int d = digit;
             maker.Register($"Textures/symbol/num{d}", new PictureRecipe(64, 64, c => ArtKit.Label(c, d.ToString(), 32, 33, d < 10 ? 40 : 32)));

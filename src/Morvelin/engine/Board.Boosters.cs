@@ -103,13 +103,21 @@ public partial class Board
     {
         var anim = Engine.Resources.Instantiate(path, Owner);
         if (anim != null) anim.Position = at;
+        else Engine.Resources.ReportMissing("template", path);
         return anim;
+    }
+
+    /// <summary>An empty stand-in for a template that is not there, so the routine that wanted it goes on; the miss is logged.</summary>
+    SceneObject Missing(string templatePath)
+    {
+        Engine.Resources.ReportMissing("template", templatePath);
+        return new SceneObject(templatePath[(templatePath.LastIndexOf('/') + 1)..], Owner);
     }
 
     void SpawnBoosterEffect(string path, Vector3 at)
     {
         var fx = Engine.Resources.Instantiate(path, Owner);
-        if (fx == null) return;
+        if (fx == null) { Engine.Resources.ReportMissing("effect template", path); return; }
         fx.SetActive(true);
         fx.Position = at;
         SceneObject.Destroy(fx, 5f);

@@ -150,7 +150,9 @@ public partial class Board
         return false;
     }
 
-    // The end of the turn, in its fixed order. Only a cascade that raised the counter lowers it.
+    // The end of the turn, in its fixed order: roads, then the clock or the moves (with the monsters),
+    // the hint or a reshuffle with the chocolate's spread, the time bombs, the praise word. Only a cascade
+    // that raised the counter lowers it.
     IEnumerator EndOfTurn(int combo)
     {
         matchCount++;
@@ -159,146 +161,191 @@ public partial class Board
             matchCount--;
             yield break;
         }
-        bool inSection = true;
-        void Leave()
-        {
-            if (!inSection) return;
-            inSection = false;
-            if (matchCount > 0) matchCount--;
-        }
+        var turn = new TurnEnd(this);
         try
         {
             if (state != GameState.WaitUserSwap)
             {
-                roadMoveItemList.Clear();
-                swapLock = false;
-                Leave();
+                turn.Finish();
                 yield break;
             }
-
-            while (WaitForRoadMove()) yield return Wait.Seconds(PollSeconds);
-            if (CanRoadMove())
+            yield return MoveRoadsAtTurnEnd();
+            yield return timeMode ? CountTimeAtTurnEnd(turn) : CountMovesAtTurnEnd(turn);
+            if (turn.Over) yield break;
+            if (!turn.outOfMoves)
             {
-                LockItemsInRoad();
-                yield return Wait.Seconds(PollSeconds);
-                AudioManager.Instance?.PlaySoundRoad();
-                yield return RoadMove();
-                float timer = Engine.Time.GameSeconds;
-                while (roadMoveItemCount >= 1 && Engine.Time.GameSeconds - timer <= 1f) yield return Wait.Seconds(0.1f);
-                FindMatches();
-                yield return Wait.Seconds(0.1f);
+                yield return HintOrReshuffle();
+                SpreadChocolateAfterSwap();
             }
-
-            bool skipToBombs = false;
-            if (timeMode)
-            {
-                if (timeLeft > 0)
-                {
-                    if (IsLevelComplete()) OnLevelComplete();
-                    yield return Wait.Seconds(0.5f);
-                    if (state != GameState.WaitUserSwap)
-                    {
-                        // The win has started: the turn ends here.
-                        roadMoveItemList.Clear();
-                        swapLock = false;
-                        Leave();
-                        yield break;
-                    }
-                    if (CanMoveMonster())
-                    {
-                        yield return Wait.EndOfFrame;
-                        FindMatches();
-                        yield return Wait.Seconds(0.5f);
-                    }
-                }
-                else
-                {
-                    stopTimer = true;
-                    if (IsLevelComplete())
-                    {
-                        state = GameState.GameWin;
-                        Leave();
-                        yield return Wait.Seconds(0.5f);
-                        ShowWinPanel();
-                        yield break;
-                    }
-                    state = GameState.GameFailed;
-                    Leave();
-                    yield return Wait.Seconds(0.5f);
-                    swapLock = false;
-                    ShowOutOfTime();
-                    yield break;
-                }
-            }
-            else if (moveLeft <= 0) skipToBombs = true;
-            else if (CanMoveMonster())
-            {
-                yield return MoveMonster();
-                var atTop = GetMonstersArriveTop();
-                if (atTop.Count > 0)
-                {
-                    Log.Debug("GameOver! Monster Arrive Top!");
-                    state = GameState.GameFailed;
-                    yield return Wait.Seconds(0.5f);
-                    foreach (var monster in atTop) MonsterDefeat(monster);
-                    MoveLeft = 0;
-                    Leave();
-                    swapLock = false;
-                    yield return Wait.Seconds(0.5f);
-                    ShowOutOfMoves();
-                    yield break;
-                }
-                yield return Wait.Seconds(PollSeconds);
-                FindMatches();
-                yield return Wait.Seconds(0.5f);
-            }
-
-            if (!skipToBombs)
-            {
-                if (!(GetHintByRainbow() || GetHintByColRowBomb() || GetHintByColor()))
-                {
-                    yield return Wait.Seconds(1f);
-                    StartSequence(NoMatchesRegenerateCoroutine());
-                }
-                Hint();
-                if (findMatchesCauseBySwap)
-                {
-                    if (!destroyedChocolate) ChocolateSpread();
-                    destroyedChocolate = false;
-                }
-                findMatchesCauseBySwap = false;
-            }
-
-            var spent = CheckTimebombTimeOver();
-            if (spent.Count > 0)
-            {
-                timeBombTimeOver = true;
-                state = GameState.GameFailed;
-                foreach (var bomb in spent) bomb.TimebombBomb();
-                yield return Wait.Seconds(0.09f);
-                ShowOutOfMoves();
-                Leave();
-                yield break;
-            }
-
-            if (combo > 0 && Engine.Time.GameSeconds - timeLastShowComboWord > 6f && state == GameState.WaitUserSwap)
-            {
-                var audio = AudioManager.Instance;
-                if (combo == 2) { audio?.PlaySoundAmazing(); ShowTipWord("Textures/word/word_amaze"); }
-                else if (combo == 3) { audio?.PlaySoundExcited(); ShowTipWord("Textures/word/word_excited"); }
-                else if (combo >= 4) { audio?.PlaySoundIncredible(); ShowTipWord("Textures/word/word_incredible"); }
-                timeLastShowComboWord = Engine.Time.GameSeconds;
-            }
-
-            roadMoveItemList.Clear();
-            swapLock = false;
-            Leave();
+            yield return FireSpentTimebombs(turn);
+            if (turn.Over) yield break;
+            PraiseCombo(combo);
+            turn.Finish();
         }
         finally
         {
             // A cascade ended from outside (the scene goes) still leaves the section.
+            turn.Leave();
+        }
+    }
+
+    // What one end of turn holds: its place in the section, and whether the turn has ended early.
+    sealed class TurnEnd(Board board)
+    {
+        bool inSection = true;
+
+        /// <summary>The turn has ended early (a result, a monster at the top, a time bomb).</summary>
+        public bool Over;
+
+        /// <summary>No move is left: the hint and the chocolate wait for the result.</summary>
+        public bool outOfMoves;
+
+        public void Leave()
+        {
+            if (!inSection) return;
+            inSection = false;
+            if (board.matchCount > 0) board.matchCount--;
+        }
+
+        /// <summary>The turn ends as a quiet turn does: the road list emptied, swaps taken again.</summary>
+        public void Finish()
+        {
+            board.roadMoveItemList.Clear();
+            board.swapLock = false;
             Leave();
         }
+    }
+
+    // The conveyor roads move once after a move, and what they brought may match.
+    IEnumerator MoveRoadsAtTurnEnd()
+    {
+        while (WaitForRoadMove()) yield return Wait.Seconds(PollSeconds);
+        if (!CanRoadMove()) yield break;
+        LockItemsInRoad();
+        yield return Wait.Seconds(PollSeconds);
+        AudioManager.Instance?.PlaySoundRoad();
+        yield return RoadMove();
+        float timer = Engine.Time.GameSeconds;
+        while (roadMoveItemCount >= 1 && Engine.Time.GameSeconds - timer <= 1f) yield return Wait.Seconds(0.1f);
+        FindMatches();
+        yield return Wait.Seconds(0.1f);
+    }
+
+    // A timed level: with seconds left the goals are checked and the monsters move; at 0 the level is decided.
+    IEnumerator CountTimeAtTurnEnd(TurnEnd turn)
+    {
+        if (timeLeft > 0)
+        {
+            if (IsLevelComplete()) OnLevelComplete();
+            yield return Wait.Seconds(0.5f);
+            if (state != GameState.WaitUserSwap)
+            {
+                // The win has started: the turn ends here.
+                turn.Finish();
+                turn.Over = true;
+                yield break;
+            }
+            if (CanMoveMonster())
+            {
+                yield return Wait.EndOfFrame;
+                FindMatches();
+                yield return Wait.Seconds(0.5f);
+            }
+            yield break;
+        }
+        stopTimer = true;
+        turn.Over = true;
+        if (IsLevelComplete())
+        {
+            state = GameState.GameWin;
+            turn.Leave();
+            yield return Wait.Seconds(0.5f);
+            ShowWinPanel();
+            yield break;
+        }
+        state = GameState.GameFailed;
+        turn.Leave();
+        yield return Wait.Seconds(0.5f);
+        swapLock = false;
+        ShowOutOfTime();
+    }
+
+    // A level of moves: with none left the rest waits for the result; else the monsters move, and one at
+    // the top fails the level.
+    IEnumerator CountMovesAtTurnEnd(TurnEnd turn)
+    {
+        if (moveLeft <= 0)
+        {
+            turn.outOfMoves = true;
+            yield break;
+        }
+        if (!CanMoveMonster()) yield break;
+        yield return MoveMonster();
+        var atTop = GetMonstersArriveTop();
+        if (atTop.Count > 0)
+        {
+            Log.Debug("GameOver! Monster Arrive Top!");
+            turn.Over = true;
+            state = GameState.GameFailed;
+            yield return Wait.Seconds(0.5f);
+            foreach (var monster in atTop) MonsterDefeat(monster);
+            MoveLeft = 0;
+            turn.Leave();
+            swapLock = false;
+            yield return Wait.Seconds(0.5f);
+            ShowOutOfMoves();
+            yield break;
+        }
+        yield return Wait.Seconds(PollSeconds);
+        FindMatches();
+        yield return Wait.Seconds(0.5f);
+    }
+
+    // With no move left to make the board reshuffles a second later; the hint is armed either way.
+    IEnumerator HintOrReshuffle()
+    {
+        if (!(GetHintByRainbow() || GetHintByColRowBomb() || GetHintByColor()))
+        {
+            yield return Wait.Seconds(1f);
+            StartSequence(NoMatchesRegenerateCoroutine());
+        }
+        Hint();
+    }
+
+    // Chocolate spreads after a turn the player's swap started, unless that turn destroyed some.
+    void SpreadChocolateAfterSwap()
+    {
+        if (findMatchesCauseBySwap)
+        {
+            if (!destroyedChocolate) ChocolateSpread();
+            destroyedChocolate = false;
+        }
+        findMatchesCauseBySwap = false;
+    }
+
+    // A time bomb at 0 explodes and fails the level.
+    IEnumerator FireSpentTimebombs(TurnEnd turn)
+    {
+        var spent = CheckTimebombTimeOver();
+        if (spent.Count == 0) yield break;
+        turn.Over = true;
+        timeBombTimeOver = true;
+        state = GameState.GameFailed;
+        foreach (var bomb in spent) bomb.TimebombBomb();
+        yield return Wait.Seconds(0.09f);
+        ShowOutOfMoves();
+        turn.Leave();
+    }
+
+    // A cascade that went on two passes or more past its first earns a praise word, at most one every six seconds.
+    void PraiseCombo(int combo)
+    {
+        if (combo <= 0 || Engine.Time.GameSeconds - timeLastShowComboWord <= 6f || state != GameState.WaitUserSwap) return;
+        var audio = AudioManager.Instance;
+        if (combo == 2) { audio?.PlaySoundAmazing(); ShowTipWord("Textures/word/word_amaze"); }
+        else if (combo == 3) { audio?.PlaySoundExcited(); ShowTipWord("Textures/word/word_excited"); }
+        else if (combo >= 4) { audio?.PlaySoundIncredible(); ShowTipWord("Textures/word/word_incredible"); }
+        timeLastShowComboWord = Engine.Time.GameSeconds;
     }
 
     /// <summary>The pass right after a swap of special pieces: destroys what the swap made, pays no charge, refills nothing.</summary>

@@ -105,25 +105,3 @@ public partial class Board
         yield return null;
     }
 }
-
-/// <summary>The gift box resting in the bottom bar; tapping the bar's gift button opens it once.</summary>
-public sealed class GiftBox : Component
-{
-    public SkeletonAnimation? sa;
-    public bool canClick;
-    public string animName = "animation3_3";
-
-    protected override void Start() => sa = GetComponentInChildren<SkeletonAnimation>();
-
-    public void OnClick()
-    {
-        if (!canClick) return;
-        canClick = false;
-        SceneObject.FindObjectOfType<Board>()?.GiftboxOpen();
-        var entry = sa?.SetAnimation(0, animName, false);
-        if (entry != null) entry.Complete += OnComplete;
-        else SceneObject.Destroy(Owner);
-    }
-
-    public void OnComplete(TrackEntry trackEntry) => SceneObject.Destroy(Owner);
-}

@@ -13,7 +13,7 @@ public partial class Board
     public void FactoryProduce(Item item)
     {
         FactoryProduceCoroutine(item);
-        FlyingItem--;
+        FlightLanded();
     }
 
     public void FactoryProduceCoroutine(Item item)
@@ -63,12 +63,12 @@ public partial class Board
         factoryProduceNodeList.Add(cell);
         var sprite = ResourceManager.CreateSprite("Textures/symbol/f" + (factory.color - 1), Owner, 99);
         sprite.Position = new Vector3(factory.Position.X, factory.Position.Y, -19f);
-        FlyingItem++;
+        FlightStarted();
         int colour = factory.color;
         sprite.TweenMove(new Vector3(aim.X, aim.Y, -19f), 0.9f).SetEase(Ease.InSine).OnComplete(() =>
         {
             factory.inProducing = false;
-            FlyingItem--;
+            FlightLanded();
             SceneObject.Destroy(sprite);
             if (cell.IsAlive)
             {
@@ -104,7 +104,7 @@ public partial class Board
     public IEnumerator CakeExplosion()
     {
         Log.Debug("CakeExplosion");
-        FlyingItem++;
+        FlightStarted();
         yield return Wait.Seconds(1f);
         foreach (var n in nodes)
         {
@@ -118,7 +118,7 @@ public partial class Board
                 part?.item?.Destroy(true, true);
         yield return Wait.Seconds(0.1f);
         cakeWaitForDestroyIndex = -1;
-        FlyingItem--;
+        FlightLanded();
     }
 
     /// <summary>A destroyed butterfly sends up to three fish to random pieces, each hitting its target.</summary>
@@ -144,7 +144,7 @@ public partial class Board
         var from = item.Position;
         int colour = item.color;
         foreach (var target in targets) LaunchFish(target, from, colour);
-        FlyingItem--;
+        FlightLanded();
     }
 
     void LaunchFish(Item target, Vector3 from, int colour)
@@ -154,17 +154,18 @@ public partial class Board
         if (fish.GetComponent<SpriteRenderer>() is { } r) r.SortingLayer = "UI";
         AudioManager.Instance?.PlaySound("Sound/sound_item_birdfly");
         var animator = fish.AddComponent<Animator>();
-        animator.Controller = ResMgr.GetInstance()?.LoadAssetSync<AnimatorController>("Animator/Fish")
-            ?? Engine.Resources.Load<AnimatorController>("Animator/Fish");
+        animator.Controller = ResMgr.GetInstance()?.LoadAssetSync<AnimatorController>(AnimationTemplates.FishController)
+            ?? Engine.Resources.Load<AnimatorController>(AnimationTemplates.FishController);
         if (animator.Controller != null) animator.Play("FishAnim" + (colour - 1));
+        else Engine.Resources.ReportMissing("animator", AnimationTemplates.FishController);
         var to = target.Position;
         if (to.X > from.X) fish.LocalScale = new Vector3(-1f, 1f, 1f);
         fish.Position = new Vector3(from.X, from.Y, -19f);
-        FlyingItem++;
+        FlightStarted();
         float duration = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)) / 5f;
         fish.TweenMove(new Vector3(to.X, to.Y, -19f), duration).SetEase(Ease.InSine).OnComplete(() =>
         {
-            FlyingItem--;
+            FlightLanded();
             SceneObject.Destroy(fish);
             if (target.IsAlive) target.Destroy(false, true);
             butterflyFlyingToList.Remove(target);

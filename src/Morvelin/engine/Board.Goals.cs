@@ -77,7 +77,7 @@ public partial class Board
             case GameTargetType.MoveStaticStone:
                 return ResourceManager.CreateSprite("Prefabs/Items/move_static_stone_target_sprite", Owner, 11);
             case GameTargetType.Firefly:
-                return Engine.Resources.Instantiate("Prefabs/Anim/target_firefly_0", Owner) ?? new SceneObject("target_firefly_0", Owner);
+                return Engine.Resources.Instantiate(Configure.FireflyAnim, Owner) ?? Missing(Configure.FireflyAnim);
             case GameTargetType.Bomb:
                 return ResourceManager.CreateSprite("Textures/symbol/target_bomb", Owner, 11);
             case GameTargetType.Line:
@@ -217,7 +217,7 @@ public partial class Board
         collectingItemGoList.Add(collectingItem);
         yield return Wait.Seconds(0.5f);
         foreach (var r in collectingItem.GetComponentsInChildren<Renderer>(true)) r.SortingOrder = 11;
-        FlyingItem++;
+        FlightStarted();
         var start = startPos; start.Z = GoalFlightZ;
         collectingItem.Position = start;
         var end = GoalIconPosition(wantedTarget); end.Z = GoalFlightZ;
@@ -244,7 +244,7 @@ public partial class Board
         collectingItemGoList.Remove(collectingItem);
         AudioManager.Instance?.PlaySoundCollect();
         SceneObject.Destroy(collectingItem);
-        FlyingItem--;
+        FlightLanded();
         FindMatches();
     }
 

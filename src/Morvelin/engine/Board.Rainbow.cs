@@ -47,6 +47,24 @@ public partial class Board
         if (glow != null && glow.IsAlive) SceneObject.Destroy(glow);
     }
 
+    // The rainbow's end: its glow goes, it bursts where it stood and goes if it still stands.
+    void Burst(Item rainbow, SceneObject? glow, Vector3 at)
+    {
+        RemoveGlow(glow);
+        ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, at);
+        if (rainbow.IsAlive) rainbow.Destroy(true, true);
+        AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
+        ParticleManager.Instance.SpawnParticle(Configure.FX_Rainbow_Blast, at);
+    }
+
+    // Nothing of the colour to reach: the rainbow bursts at once, takes its partner along, and the cascade goes on.
+    void EndWithoutTargets(Item rainbow, SceneObject? glow, Item? partner)
+    {
+        Burst(rainbow, glow, rainbow.Position);
+        if (partner != null && partner.IsAlive) partner.Destroy(false, true);
+        FindMatches();
+    }
+
     static bool IsRainbowTarget(Item p) => p.IsCookie() || p.IsBreaker() || p.IsTimebomb() || p.IsEgg() || p.IsButterfly();
 
     public IEnumerator RainbowDestroyCoroutine(Item rainbow, int color, Item? swapItem) => RainbowWithPiece(rainbow, color, swapItem, alone: false);
@@ -70,13 +88,7 @@ public partial class Board
                     if (n.CanStoreItem() && n.item != null && n.item.IsCookie()) cookies.Add(n.item);
                 if (cookies.Count == 0)
                 {
-                    RemoveGlow(glow);
-                    var at = rainbow.Position;
-                    ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, at);
-                    rainbow.Destroy(true, true);
-                    AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
-                    ParticleManager.Instance.SpawnParticle(Configure.FX_Rainbow_Blast, at);
-                    FindMatches();
+                    EndWithoutTargets(rainbow, glow, null);
                     yield break;
                 }
                 swapItem = cookies[Engine.Random.Range(0, cookies.Count)];
@@ -95,14 +107,7 @@ public partial class Board
             }
             if (changeItemsList.Count == 0)
             {
-                RemoveGlow(glow);
-                var at = rainbow.Position;
-                ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, at);
-                rainbow.Destroy(true, true);
-                AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
-                if (swapItem != null && swapItem.IsAlive) swapItem.Destroy(false, true);
-                ParticleManager.Instance.SpawnParticle(Configure.FX_Rainbow_Blast, at);
-                FindMatches();
+                EndWithoutTargets(rainbow, glow, swapItem);
                 yield break;
             }
 
@@ -131,12 +136,7 @@ public partial class Board
                 p.node?.Blur();
             }
             if (swapItem != null && swapItem.IsAlive) swapItem.Destroy(false, true);
-            RemoveGlow(glow);
-            var end = rainbow.IsAlive ? rainbow.Position : from.Position;
-            ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, end);
-            if (rainbow.IsAlive) rainbow.Destroy(true, true);
-            AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
-            ParticleManager.Instance.SpawnParticle(Configure.FX_Rainbow_Blast, end);
+            Burst(rainbow, glow, rainbow.IsAlive ? rainbow.Position : from.Position);
             yield return Wait.Seconds(rainbowDestroyDelay2);
             FindMatches();
         }
@@ -166,14 +166,7 @@ public partial class Board
             }
             if (changeItemsList.Count == 0)
             {
-                RemoveGlow(glow);
-                var at = rainbow.Position;
-                ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, at);
-                rainbow.Destroy(true, true);
-                AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
-                ParticleManager.Instance.SpawnParticle(Configure.FX_Rainbow_Blast, at);
-                if (swapItem != null && swapItem.IsAlive) swapItem.Destroy(false, true);
-                FindMatches();
+                EndWithoutTargets(rainbow, glow, swapItem);
                 yield break;
             }
 
@@ -187,12 +180,7 @@ public partial class Board
             });
 
             yield return Wait.Seconds(rainbowDestroyDelay);
-            RemoveGlow(glow);
-            var end = rainbow.IsAlive ? rainbow.Position : from.Position;
-            ParticleManager.Instance.SpawnParticle(Configure.effect_same_fly_end, end);
-            if (rainbow.IsAlive) rainbow.Destroy(true, true);
-            AudioManager.Instance?.PlaySound(Configure.SoundToolSameBlast);
-            ParticleManager.Instance.SpawnParticle(Configure.FX_Rainbow_Blast, end);
+            Burst(rainbow, glow, rainbow.IsAlive ? rainbow.Position : from.Position);
             while (changeItemsList.Count > 0)
             {
                 int k = Engine.Random.Range(0, changeItemsList.Count);

@@ -203,7 +203,7 @@ public partial class Board
     /// <summary>One coin of the bonus phase, flying from a fired special to the top bar's coin counter.</summary>
     public IEnumerator CollectCoinCoroutine(Vector3 startPosition)
     {
-        var coin = Engine.Resources.Instantiate(Configure.FlyingCoin, Owner) ?? new SceneObject("effect_coin_6", Owner);
+        var coin = Engine.Resources.Instantiate(Configure.FlyingCoin, Owner) ?? Missing(Configure.FlyingCoin);
         foreach (var r in coin.GetComponentsInChildren<Renderer>(true)) { r.SortingLayer = "UI"; r.SortingOrder = 11; }
         coin.Layer = "UI";
         var start = new Vector3(startPosition.X, startPosition.Y, -19f);

@@ -26,6 +26,7 @@ public partial class Board
 
     protected override void Start()
     {
+        HandToInterface();
         var level = Level;
         GenerateBoard();
         AudioManager.Instance?.PlayBGMGame();
@@ -48,6 +49,21 @@ public partial class Board
         nextHintTime = Engine.Time.GameSeconds + hintInterval;
         if (GameModel.Instance != null) ApiSingleton<GameController>.Instance.LoadNewGameplay();
         IsBuilt = true;
+    }
+
+    /// <summary>
+    /// Hands the board to the interface pieces it holds, so none of them searches the scene for it. The play
+    /// scene's builder calls it when it has wired them; the start calls it again for pieces set since.
+    /// </summary>
+    public void HandToInterface()
+    {
+        if (topUI != null) topUI.board = this;
+        if (bottomUI != null) bottomUI.board = this;
+        if (pauseUI != null) pauseUI.board = this;
+        if (outofmoveUI != null) outofmoveUI.board = this;
+        if (winUI != null) winUI.board = this;
+        if (failedUI != null) failedUI.board = this;
+        if (newbieHelpUI != null) newbieHelpUI.board = this;
     }
 
     /// <summary>The portal maps, the cakes and the level's cat goals.</summary>

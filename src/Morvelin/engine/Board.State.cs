@@ -4,6 +4,38 @@ using Morvelin.Runtime.Tweening;
 
 namespace Morvelin;
 
+// Who writes the shared record (reads are free). A write that crosses subsystems goes through the named
+// member beside it, so the rule it carries is seen where it is kept.
+//
+// | field                          | written by                                                               |
+// |--------------------------------|--------------------------------------------------------------------------|
+// | swapLock                       | cascade (FindMatches locks, the end of turn frees), the swap (locks as   |
+// |                                | it starts, frees on a swap back), result (a failure frees), the continue |
+// |                                | offer (through ContinueWithMore)                                         |
+// | state                          | end of turn, result, reshuffle (NoMatchesRegenerate and back), timer,    |
+// |                                | the continue offer (ContinueWithMore), the development panel             |
+// | moveLeft / MoveLeft            | start, the swap and a breaker tap (SpendMove / SpendSwapMove), bonus     |
+// |                                | phase, a monster at the top, the continue offer (ContinueWithMore), the  |
+// |                                | development key and panel                                                |
+// | timeLeft / TimeLeft            | start, the timer, the continue offer (ContinueWithMore)                  |
+// | findMatchesCauseBySwap         | the swap (SpendSwapMove), end of turn (SpreadChocolateAfterSwap), the    |
+// |                                | continue offer (ContinueWithMore)                                        |
+// | canRoadMove, canMoveMonster    | set by a spent move (SpendMove) and the hammer (roads), cleared by the   |
+// |                                | roads and the monsters as they move                                      |
+// | flyingItem / FlyingItem        | FlightStarted and FlightLanded only (pieces, goals, factories, breakers) |
+// | matchCount                     | end of turn only                                                         |
+// | inBreakerEffect                | the combinations (pieces) and the rainbow routines                       |
+// | inBigCross                     | set by the big cross (pieces), cleared by the cascade                    |
+// | inRainbowDestroy               | the rainbow routines                                                     |
+// | inMagicCharging                | the magic charge                                                         |
+// | stopTimer                      | end of turn, timer, result, the continue offer's close                   |
+// | star                           | the bottom bar (stars earned by score), result (the cheat pass)          |
+// | alreadyAnalyticsLevelFailed    | the out-of-moves offer                                                   |
+// | timeBombTimeOver               | end of turn (a spent bomb), the continue offer (ContinueWithMore)        |
+// | inNewbieHelp                   | start, the tutorial's input, the swap                                    |
+// | the interface references       | the play scene's builder; the board hands itself back (HandToInterface)  |
+// | everything else here           | the board's own files                                                    |
+
 /// <summary>
 /// The board of the level being played: one per play scene. It owns every cell, piece and tile of the
 /// level and every timed sequence that plays on them, and ends with the scene. This file holds its
@@ -184,6 +216,58 @@ public partial class Board : Component
             flyingItem = value;
             if (flyingItem <= 0) FindMatches();
         }
+    }
+
+    /// <summary>A piece or effect takes off; until it lands the cascade waits for it.</summary>
+    public void FlightStarted() => FlyingItem = flyingItem + 1;
+
+    /// <summary>A piece or effect has landed; the last landing starts a cascade.</summary>
+    public void FlightLanded() => FlyingItem = flyingItem - 1;
+
+    /// <summary>
+    /// The player spent a move (a tap on a breaker, or a swap through <see cref="SpendSwapMove"/>): the roads
+    /// and the monsters move once at the end of the turn, and every time bomb ticks.
+    /// </summary>
+    public void SpendMove()
+    {
+        canMoveMonster = true;
+        canRoadMove = true;
+        MoveLeft = moveLeft - 1;
+        UpdateTimebomb();
+    }
+
+    /// <summary>A swap that matched or paired two specials spent the move: its turn may spread the chocolate.</summary>
+    public void SpendSwapMove()
+    {
+        findMatchesCauseBySwap = true;
+        SpendMove();
+    }
+
+    /// <summary>
+    /// The continue bought on the out-of-moves offer: 20 more seconds, or a spent time bomb forgiven, or 5
+    /// more moves; swaps are taken again and the next turn counts as no swap's.
+    /// </summary>
+    public void ContinueWithMore()
+    {
+        if (timeMode)
+        {
+            TimeLeft = timeLeft + 20;
+            swapLock = false;
+            state = GameState.WaitUserSwap;
+        }
+        else if (TimeBombTimeOver)
+        {
+            state = GameState.WaitUserSwap;
+            TimeBombTimeOver = false;
+            swapLock = false;
+        }
+        else
+        {
+            MoveLeft = moveLeft + 5;
+            swapLock = false;
+            state = GameState.WaitUserSwap;
+        }
+        findMatchesCauseBySwap = false;
     }
 
     static readonly Predicate<Item> IsGone = item => item == null || !item.IsAlive;

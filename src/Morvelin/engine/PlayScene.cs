@@ -94,9 +94,7 @@ public static class PlayStart
         var player = services.AddComponent<GameDataManager>();
         services.AddComponent<GameModel>();
         services.AddComponent<AudioManager>();
-        services.AddComponent<AndroidSDKManager>();
-        services.AddComponent<AdsManager>();
-        services.AddComponent<TrackingLog>();
+        PlatformServices.AddTo(services);
         var loader = services.AddComponent<LevelLoader>();
         ApiSingleton<GameController>.Instance.RequestLoadLocalProfileUser();
         if (player.gameData == null) player.GetNewGameData();

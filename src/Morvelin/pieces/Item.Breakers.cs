@@ -47,12 +47,12 @@ public partial class Item
     public IEnumerator BigCrossDestroy()
     {
         var b = Board;
-        b.FlyingItem++;
+        b.FlightStarted();
         BigRowDestroy();
         yield return Wait.Seconds(0.5f);
         BigColumDestroy();
         yield return Wait.Seconds(0.2f);
-        b.FlyingItem--;
+        b.FlightLanded();
         b.FindMatches();
     }
 

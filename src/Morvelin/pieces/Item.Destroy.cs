@@ -353,7 +353,7 @@ public partial class Item
         int digit = FactoryBasketDigit();
         if (digit == 1)
         {
-            Board.FlyingItem++;
+            Board.FlightStarted();
             StartFactoryProduce();
             digit = 3;
         }
@@ -386,7 +386,7 @@ public partial class Item
     /// <summary>A destroyed butterfly sends its fish.</summary>
     public void ButterflyDestroy()
     {
-        Board.FlyingItem++;
+        Board.FlightStarted();
         Board.DestroyButterfly(this);
     }
 

@@ -126,10 +126,7 @@ public partial class Item
         var b = Board;
         b.SetNextHintTime();
         b.StopHintAnim();
-        b.canMoveMonster = true;
-        b.canRoadMove = true;
-        b.MoveLeft = b.moveLeft - 1;
-        b.UpdateTimebomb();
+        b.SpendMove();
         Destroy(false, true);
         b.FindMatches();
     }
@@ -181,11 +178,7 @@ public partial class Item
             return;
         }
 
-        b.findMatchesCauseBySwap = true;
-        b.MoveLeft = b.moveLeft - 1;
-        b.UpdateTimebomb();
-        b.canRoadMove = true;
-        b.canMoveMonster = true;
+        b.SpendSwapMove();
         FootclothSpreadBySwitch();
         var offset = Owner.Position - partner.Owner.Position;
         node.SetCombineType(offset);

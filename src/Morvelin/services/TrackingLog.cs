@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Morvelin.Runtime;
 
 namespace Morvelin;
@@ -7,33 +10,99 @@ namespace Morvelin;
 public sealed record AnalyticsEvent(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters);
 
 /// <summary>
-/// The analytics sender. This platform has no analytics service, so events go to a local sink
-/// (<see cref="SentEvents"/>) with the same parameters a real service would get.
+/// The analytics sender. An event waits until the cloud start-up is done and is dropped when the
+/// services are not usable; otherwise it goes out with the two user properties "user_retention" and
+/// "playing_time". On this platform "going out" is one line of JSON (name, parameters, user
+/// properties, time) appended to "analytics.jsonl" in the data folder.
 /// </summary>
 public sealed class TrackingLog : ServiceComponent<TrackingLog>
 {
     readonly List<AnalyticsEvent> sent = new();
+    readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
+
+    /// <summary>The start-up helper whose flags gate sending; the game's own when not set.</summary>
+    public FirebaseHelper? firebaseHelper;
+
+    public FirebaseHelper? FirebaseHelper => firebaseHelper is { IsAlive: true } h ? h : global::Morvelin.FirebaseHelper.Instance;
 
     public IReadOnlyList<AnalyticsEvent> SentEvents => sent;
 
+    public IReadOnlyDictionary<string, string> UserProperties => userProperties;
+
+    protected override void Start()
+    {
+        if (IsInstance) Log.Debug("AppId: com.morvelin.game");
+    }
 
     /// <summary>Queues an event; <paramref name="param"/> holds name, value pairs (a lone last text is ignored).</summary>
     public void SendEvent(string evt, bool hasProperty, params string[] param) => StartSequence(Send(evt, hasProperty, param));
 
+    public void SendFireaseEvent(string evt, bool hasProperty, params string[] param) => SendEvent(evt, hasProperty, param);
+
+    public void SendAppsflyerEvent(string evt, params string[] param) => StartSequence(Nothing());
+
+    static IEnumerator Nothing()
+    {
+        yield return Wait.NextFrame;
+    }
+
     IEnumerator Send(string evt, bool hasProperty, string[] param)
     {
         yield return Wait.NextFrame;
+        // A game without the start-up helper (a bare test game) has nothing to wait for.
+        if (FirebaseHelper is { } helper)
+        {
+            while (!helper.doneInit)
+            {
+                yield return Wait.NextFrame;
+                if (!helper.IsAlive) yield break;
+            }
+            if (!helper.firebaseReady) yield break;
+        }
         var parameters = new List<KeyValuePair<string, string>>();
         for (int i = 0; i + 1 < param.Length; i += 2) parameters.Add(new(param[i], param[i + 1]));
         if (hasProperty)
         {
-            parameters.Add(new("user_retention", UserProperty(c => c.GetUserRetaintion())));
-            parameters.Add(new("playing_time", UserProperty(c => c.GetTimeUserPlayed())));
+            var retention = UserProperty(c => c.GetUserRetaintion());
+            userProperties["user_retention"] = retention;
+            parameters.Add(new("user_retention", retention));
+            var played = UserProperty(c => c.GetTimeUserPlayed());
+            userProperties["playing_time"] = played;
+            parameters.Add(new("playing_time", played));
         }
-        sent.Add(new AnalyticsEvent(evt, parameters));
-        Log.Debug("analytics event " + evt);
+        var e = new AnalyticsEvent(evt, parameters);
+        sent.Add(e);
+        Append(e);
+    }
+
+    void Append(AnalyticsEvent e)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            w.WriteStartObject("parameters");
+            foreach (var (k, v) in e.Parameters) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("userProperties");
+            foreach (var (k, v) in userProperties) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteString("time", Engine.Device.Now.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        try
+        {
+            using var file = new FileStream(Engine.Storage.PathOf(ServiceSettings.AnalyticsFile), FileMode.Append, FileAccess.Write, FileShare.Read);
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (Exception ex) when (DataStorage.IsFileFault(ex))
+        {
+            Log.Error("An analytics event could not be written: " + ex.Message);
+        }
     }
 
     static string UserProperty(Func<GameController, int> read) =>
-        GameModel.Instance == null ? "0" : read(GameController.Instance).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameModel.Instance?.ProfileService == null ? "0" : read(GameController.Instance).ToString(CultureInfo.InvariantCulture);
 }

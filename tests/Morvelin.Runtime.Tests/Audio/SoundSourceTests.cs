@@ -11,7 +11,7 @@ public class SoundSourceTests
     {
         using var host = new HeadlessHost();
 
-        var audio = AudioSystem.Open(host.Engine, desktop: false);
+        var audio = AudioSystem.Open(host.Engine);
 
         Assert.True(audio.Device.IsSilent);
         Assert.Same(audio, AudioSystem.For(host.Engine));

@@ -196,9 +196,10 @@ public class ObjectAndSceneTests
         var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
         {
             for (int k = 0; k < 50; k++) host.Engine.MainThread.Post(() => ran.Add(Environment.CurrentManagedThreadId));
-        })).ToList();
+        }) { IsBackground = true }).ToList();
         threads.ForEach(t => t.Start());
-        threads.ForEach(t => t.Join());
+        // A deadlock fails the test instead of hanging the run.
+        Assert.All(threads, t => Assert.True(t.Join(TimeSpan.FromSeconds(30)), "A posting thread did not finish."));
         Assert.Empty(ran);
         host.Step();
         Assert.Equal(200, ran.Count);

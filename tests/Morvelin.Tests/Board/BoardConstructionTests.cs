@@ -1,25 +1,18 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelText;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.Board;
 
 /// <summary>Boards built from small level texts, one fixture per layer family.</summary>
 public class BoardConstructionTests
 {
-    static BoardDriver Build(string text, ulong seed = 1, Action<Morvelin.Board>? setUp = null)
-    {
-        var driver = BoardDriver.FromText(text, seed, setUp: setUp);
-        driver.Host.AssertNoExceptions();
-        return driver;
-    }
-
     static void Pitch2(Morvelin.Board b) => b.nodeSize = 2f;
 
     [Fact]
     public void Cells_stand_row_major_centred_on_the_board_and_are_found_only_on_it()
     {
-        using var d = Build(Level(9, 7), setUp: Pitch2);
+        using var d = Built(Level(9, 7), setUp: Pitch2);
         var board = d.Board;
         Assert.Equal(63, board.nodes.Count);
         Assert.Equal(new Vector3(-6, 8, 0), board.NodeLocalPosition(0, 0));
@@ -35,17 +28,17 @@ public class BoardConstructionTests
     [Fact]
     public void Nine_by_nine_corners_and_a_single_cell()
     {
-        using var nine = Build(Level(9, 9), setUp: Pitch2);
+        using var nine = Built(Level(9, 9), setUp: Pitch2);
         Assert.Equal(new Vector3(-8, 8, 0), nine.Board.NodeLocalPosition(0, 0));
         Assert.Equal(new Vector3(8, -8, 0), nine.Board.NodeLocalPosition(8, 8));
-        using var one = Build(Level(1, 1, target: "[target_s0]1[target_s0]"), setUp: Pitch2);
+        using var one = Built(Level(1, 1, target: "[target_s0]1[target_s0]"), setUp: Pitch2);
         Assert.Equal(Vector3.Zero, one.Board.NodeLocalPosition(0, 0));
     }
 
     [Fact]
     public void Neighbours_stop_at_the_edges_and_include_cells_without_a_tile()
     {
-        using var d = Build(Level(3, 3, screen: Block("map", "1,1,1,\n1,0,1,\n1,1,1,")));
+        using var d = Built(Level(3, 3, screen: Block("map", "1,1,1,\n1,0,1,\n1,1,1,")));
         var b = d.Board;
         var corner = b.GetNode(0, 0)!;
         Assert.Null(corner.TopNeighbor());
@@ -63,7 +56,7 @@ public class BoardConstructionTests
     [Fact]
     public void A_cell_without_a_tile_gets_the_blank_tile_and_no_piece_or_mask()
     {
-        using var d = Build(Level(2, 3, screen: Block("map", "1,0,1,\n1,1,1,") + Block("symbol", "0,0,0\n1,2,3")));
+        using var d = Built(Level(2, 3, screen: Block("map", "1,0,1,\n1,1,1,") + Block("symbol", "0,0,0\n1,2,3")));
         var hole = d.Cell(0, 1)!;
         Assert.Equal(TileType.None, hole.type);
         Assert.NotNull(hole.tile);
@@ -80,7 +73,7 @@ public class BoardConstructionTests
     [Fact]
     public void The_frame_follows_the_board_edge_and_its_holes()
     {
-        using var d = Build(Level(3, 3, screen: Block("map", "1,0,1,\n1,1,1,\n1,1,1,")));
+        using var d = Built(Level(3, 3, screen: Block("map", "1,0,1,\n1,1,1,\n1,1,1,")));
         // top-left of the board: outer corner and straight top, a straight left piece on its lower half
         Assert.Equal(["map_bar_outer_0", "map_bar_outer_1", "map_bar_line_0"], Bars(d.Cell(0, 0)!));
         // the middle cell under the notch: inner corners on both halves of its top
@@ -95,9 +88,9 @@ public class BoardConstructionTests
     [Fact]
     public void A_lone_cell_gets_the_four_outer_corners_and_a_full_board_leaves_its_middle_bare()
     {
-        using var lone = Build(Level(3, 3, screen: Block("map", "0,0,0,\n0,1,0,\n0,0,0,"), target: "[target_s0]1[target_s0]"));
+        using var lone = Built(Level(3, 3, screen: Block("map", "0,0,0,\n0,1,0,\n0,0,0,"), target: "[target_s0]1[target_s0]"));
         Assert.Equal(["map_bar_outer_0", "map_bar_outer_1", "map_bar_outer_3", "map_bar_outer_2"], Bars(lone.Cell(1, 1)!));
-        using var full = Build(Level(3, 3));
+        using var full = Built(Level(3, 3));
         Assert.Empty(Bars(full.Cell(1, 1)!));
         Assert.Equal(["map_bar_outer_0", "map_bar_line_1", "map_bar_line_0"], Bars(full.Cell(0, 0)!));
     }
@@ -108,7 +101,7 @@ public class BoardConstructionTests
     [Fact]
     public void No_frame_piece_paints_over_a_tile()
     {
-        using var d = Build(Level(4, 4, screen: Block("map", "1,1,1,1,\n1,0,1,1,\n1,1,1,1,\n1,1,1,1,")));
+        using var d = Built(Level(4, 4, screen: Block("map", "1,1,1,1,\n1,0,1,1,\n1,1,1,1,\n1,1,1,1,")));
         var tiled = d.Board.nodes.Where(n => n.CanStoreItem()).Select(n => n.tile!.Owner).ToList();
         var bars = d.Board.nodes.Where(n => n.tile != null).SelectMany(n => n.tile!.Owner.Children).ToList();
         Assert.Equal(12, bars.Select(b => b.Name).Distinct().Count());
@@ -141,7 +134,7 @@ public class BoardConstructionTests
     public void Walls_set_their_flags_in_pairs_and_skip_cells_without_a_tile()
     {
         // level points count rows from the bottom: on five rows "2,3,2,4" is row 2, "2,3,1,3" rows 2 and 3
-        using var d = Build(Level(5, 5, screen: Block("map", "1,1,1,1,1,\n1,1,1,1,1,\n1,1,1,1,1,\n1,1,1,1,1,\n1,1,1,1,0,") +
+        using var d = Built(Level(5, 5, screen: Block("map", "1,1,1,1,1,\n1,1,1,1,1,\n1,1,1,1,1,\n1,1,1,1,1,\n1,1,1,1,0,") +
                                               Block("bar", "2,3,2,4\n2,3,1,3\n0,3,0,4")));
         var a = d.Cell(2, 3)!;
         Assert.True(a.rightBar);
@@ -161,7 +154,7 @@ public class BoardConstructionTests
     [Fact]
     public void Jelly_lies_on_tiles_only_with_its_layer_count()
     {
-        using var d = Build(Level(2, 3, screen: Block("map", "1,1,0,\n1,1,1,") + Block("jelly", "121\n200")));
+        using var d = Built(Level(2, 3, screen: Block("map", "1,1,0,\n1,1,1,") + Block("jelly", "121\n200")));
         Assert.Equal(JellyType.Jelly1, d.Cell(0, 0)!.jelly!.type);
         Assert.Equal(JellyType.Jelly2, d.Cell(0, 1)!.jelly!.type);
         Assert.Null(d.Cell(0, 2)!.jelly);
@@ -174,7 +167,7 @@ public class BoardConstructionTests
     public void Oil_covers_only_the_kinds_it_may_and_the_automatic_goal_counts_what_was_laid()
     {
         // a stone (a) and a cat (x) take no oil; the cookies do
-        using var d = Build(Level(1, 4, screen: Block("symbol", "0,a,1,x") + Block("oil", "1221"),
+        using var d = Built(Level(1, 4, screen: Block("symbol", "0,a,1,x") + Block("oil", "1221"),
             target: "[target_oil_auto][target_oil]10[target_oil][target_s0]3[target_s0]"));
         Assert.Equal(["c1o", "S1", "c2O", "C1"], d.Grid().Trim().Split(' '));
         var goals = d.Loader.gameTargetData;
@@ -187,7 +180,7 @@ public class BoardConstructionTests
     [Fact]
     public void Locks_stand_on_empty_cells_too()
     {
-        using var d = Build(Level(1, 3, screen: Block("symbol", "0,Z,0") + Block("lock", "120")));
+        using var d = Built(Level(1, 3, screen: Block("symbol", "0,Z,0") + Block("lock", "120")));
         Assert.Equal(["c1l", "__L", "c1"], d.Grid().Trim().Split(' '));
         Assert.Equal(11, d.Cell(0, 1)!.lockScript!.GetComponent<SpriteRenderer>()!.SortingOrder);
         Assert.False(d.Cell(0, 0)!.item!.Movable());
@@ -196,7 +189,7 @@ public class BoardConstructionTests
     [Fact]
     public void Floor_cloth_is_laid_on_its_cells_at_its_order()
     {
-        using var with = Build(Level(1, 3, screen: Block("footcloth", "101"), target: "[target_footcloth]2[target_footcloth]"));
+        using var with = Built(Level(1, 3, screen: Block("footcloth", "101"), target: "[target_footcloth]2[target_footcloth]"));
         Assert.NotNull(with.Cell(0, 0)!.footcloth);
         Assert.Null(with.Cell(0, 1)!.footcloth);
         Assert.Equal(1, with.Cell(0, 2)!.footcloth!.GetComponent<SpriteRenderer>()!.SortingOrder);
@@ -205,7 +198,7 @@ public class BoardConstructionTests
     [Fact]
     public void Movable_oil_sticks_to_its_piece()
     {
-        using var d = Build(Level(1, 3, screen: Block("moveoil", "201")));
+        using var d = Built(Level(1, 3, screen: Block("moveoil", "201")));
         var carried = d.Cell(0, 0)!.item!.movableOil!;
         Assert.Equal(2, carried.layerNumber);
         Assert.Same(d.Cell(0, 0)!.item!.Owner, carried.Owner.Parent?.Parent ?? carried.Owner.Parent);
@@ -218,7 +211,7 @@ public class BoardConstructionTests
     public void Portals_link_their_cells_and_show_a_glow_at_each_end()
     {
         // "0,4,4,4": from row 0 (bottom) column 4 ... the reader turns it into entrance (4,4) -> exit (8,4)
-        using var d = Build(Level(9, 9, screen: Block("from", "0,4,4,4")));
+        using var d = Built(Level(9, 9, screen: Block("from", "0,4,4,4")));
         var entrance = d.Cell(4, 4)!;
         Assert.Same(d.Cell(8, 4), d.Board.fromToNodeDict[entrance]);
         Assert.False(d.Board.multiFromTo);
@@ -231,18 +224,18 @@ public class BoardConstructionTests
     public void A_portal_end_on_a_hole_is_left_out_and_a_multi_exit_entrance_keeps_its_good_exits()
     {
         var map = string.Join("\n", Enumerable.Range(0, 9).Select(i => i == 7 ? "1,1,1,1,0,1,1,1,1," : "1,1,1,1,1,1,1,1,1,"));
-        using var d = Build(Level(9, 9, screen: Block("map", map) + Block("from", "0,4,4,4\n1,4,4,4\n2,4,4,4")));
+        using var d = Built(Level(9, 9, screen: Block("map", map) + Block("from", "0,4,4,4\n1,4,4,4\n2,4,4,4")));
         var entrance = d.Cell(4, 4)!;
         Assert.True(d.Board.multiFromTo);
         Assert.Equal([d.Cell(8, 4), d.Cell(6, 4)], d.Board.dictMultipleNodeFromTo[entrance]);
-        using var single = Build(Level(9, 9, screen: Block("map", map) + Block("from", "1,4,4,4")));
+        using var single = Built(Level(9, 9, screen: Block("map", map) + Block("from", "1,4,4,4")));
         Assert.Empty(single.Board.fromToNodeDict);
     }
 
     [Fact]
     public void Cakes_group_their_four_parts_by_index()
     {
-        using var d = Build(Level(3, 4, screen: Block("symbol", "*,*,*,*\nG,G,G,G\nG,G,G,G")));
+        using var d = Built(Level(3, 4, screen: Block("symbol", "*,*,*,*\nG,G,G,G\nG,G,G,G")));
         Assert.Equal(2, d.Board.cakeIndexDict.Count);
         Assert.All(d.Board.cakeIndexDict.Values, c => Assert.Equal(4, c.cakeParts.Count));
         Assert.Contains(d.Cell(2, 0), d.Board.cakeIndexDict[0].cakeParts.Concat(d.Board.cakeIndexDict[1].cakeParts));
@@ -258,7 +251,7 @@ public class BoardConstructionTests
     public void Roads_pick_their_pictures_and_turns_from_their_neighbours()
     {
         // level points from the bottom on three rows: "2,0" is row 0
-        using var open = Build(Level(3, 3, screen: Block("road", "2,0,2,1,2,2,1,2,0,2")));
+        using var open = Built(Level(3, 3, screen: Block("road", "2,0,2,1,2,2,1,2,0,2")));
         Assert.Equal(("map_road_bar", 180f), RoadPicture(open.Cell(0, 0)!));
         Assert.Equal(("map_road_bar", 180f), RoadPicture(open.Cell(0, 1)!));
         Assert.Equal(("map_road_angle", 90f), RoadPicture(open.Cell(0, 2)!));
@@ -266,18 +259,18 @@ public class BoardConstructionTests
         Assert.Equal(("map_road_bar", 90f), RoadPicture(open.Cell(2, 2)!));
         Assert.Equal(5, open.Board.roads[0].Count);
 
-        using var loop = Build(Level(2, 2, screen: Block("road", "1,0,1,1,0,1,0,0")));
+        using var loop = Built(Level(2, 2, screen: Block("road", "1,0,1,1,0,1,0,0")));
         Assert.Equal([180f, 90f, 0f, 270f], loop.Board.roads[0].Select(c => RoadPicture(c).Rotation));
         Assert.All(loop.Board.roads[0], c => Assert.Equal("map_road_angle", RoadPicture(c).Name));
 
-        using var straight = Build(Level(3, 3, screen: Block("road", "0,0,0,1,0,2")));
+        using var straight = Built(Level(3, 3, screen: Block("road", "0,0,0,1,0,2")));
         Assert.Equal([0f, 180f, 0f], straight.Board.roads[0].Select(c => RoadPicture(c).Rotation));
     }
 
     [Fact]
     public void No_jelly_lies_on_a_road_and_road_pieces_are_gathered_in_path_order()
     {
-        using var d = Build(Level(1, 3, screen: Block("jelly", "111") + Block("road", "0,2,0,1")));
+        using var d = Built(Level(1, 3, screen: Block("jelly", "111") + Block("road", "0,2,0,1")));
         Assert.Null(d.Cell(0, 2)!.jelly);
         Assert.Null(d.Cell(0, 1)!.jelly);
         Assert.NotNull(d.Cell(0, 0)!.jelly);
@@ -289,7 +282,7 @@ public class BoardConstructionTests
     public void A_bear_waits_under_its_jelly_and_one_that_cannot_stand_is_freed_at_once()
     {
         // "a" covers one row and two columns from its cell; "d" four rows, which leave a two-row board
-        using var d = Build(Level(2, 4, screen: Block("jelly", "0000\n1000") + Block("jelly_bear", "0000\na00d"), target: "[clean_jelly]true[clean_jelly]"));
+        using var d = Built(Level(2, 4, screen: Block("jelly", "0000\n1000") + Block("jelly_bear", "0000\na00d"), target: "[clean_jelly]true[clean_jelly]"));
         var bears = d.Loader.bearLayerData;
         var placed = bears[4];
         Assert.Equal("a", placed.type);
@@ -312,7 +305,7 @@ public class BoardConstructionTests
     {
         var jelly = Digits(4, 4, [.. from r in Enumerable.Range(0, rows) from c in Enumerable.Range(0, columns) select (3 - r, c, 1)]);
         var bears = CommaGrid(4, 4, (3, 0, letter)).Replace(",", "");
-        using var d = Build(Level(4, 4, screen: Block("jelly", jelly) + Block("jelly_bear", bears), target: "[clean_jelly]true[clean_jelly]"));
+        using var d = Built(Level(4, 4, screen: Block("jelly", jelly) + Block("jelly_bear", bears), target: "[clean_jelly]true[clean_jelly]"));
         var bear = d.Loader.bearLayerData[12].bearGameObject!;
         var size = bear.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize * new Vector2(bear.LocalScale.X, bear.LocalScale.Y);
         if (bear.LocalRotation == 90f) size = new Vector2(size.Y, size.X);
@@ -324,21 +317,21 @@ public class BoardConstructionTests
     [Fact]
     public void Exit_markers_stand_on_the_bottom_row_for_cat_goals_and_skip_holes()
     {
-        using var d = Build(Level(2, 3, screen: Block("map", "1,1,1,\n1,0,1,"), target: "[target_s12]2[target_s12]"));
+        using var d = Built(Level(2, 3, screen: Block("map", "1,1,1,\n1,0,1,"), target: "[target_s12]2[target_s12]"));
         Assert.Equal([d.Cell(1, 0), d.Cell(1, 2)], d.Board.exitNodes);
         var marker = d.Board.map_exit_symbols[0];
         Assert.Equal(new Vector3(0, -0.7f, 0), marker.LocalPosition);
         Assert.Equal(5, marker.GetComponent<SpriteRenderer>()!.SortingOrder);
         d.StepFor(0.4f);
         Assert.True(marker.LocalPosition.Y > -0.7f, "the marker bobs");
-        using var noCats = Build(Level(2, 3));
+        using var noCats = Built(Level(2, 3));
         Assert.Empty(noCats.Board.map_exit_symbols);
     }
 
     [Fact]
     public void Off_board_points_are_skipped_with_a_line_naming_the_level_and_cell()
     {
-        using var d = Build(Level(3, 3, screen: Block("road", "0,3,0,2")));
+        using var d = Built(Level(3, 3, screen: Block("road", "0,3,0,2")));
         Assert.Empty(d.Board.roads);
         Assert.Contains(d.LogLines, l => l.Contains("Level 50") && l.Contains("road at cell (2, 3)"));
     }

@@ -1,22 +1,15 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelText;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.Board;
 
 /// <summary>Pieces made for each kind, their kind changes, the board's queries and its start-up.</summary>
 public class BoardPiecesTests
 {
-    static BoardDriver Build(string text, ulong seed = 1)
-    {
-        var driver = BoardDriver.FromText(text, seed);
-        driver.Host.AssertNoExceptions();
-        return driver;
-    }
-
     // A board of empty cells to make pieces on.
     static BoardDriver Empty(int rows = 3, int columns = 3) =>
-        Build(Level(rows, columns, screen: Block("symbol", string.Join("\n", Enumerable.Repeat(string.Join(",", Enumerable.Repeat("Z", columns)), rows)))));
+        Built(Level(rows, columns, screen: Block("symbol", string.Join("\n", Enumerable.Repeat(string.Join(",", Enumerable.Repeat("Z", columns)), rows)))));
 
     static string? Picture(SceneObject o) => o.GetComponent<SpriteRenderer>()?.Sprite?.Name;
 
@@ -70,7 +63,7 @@ public class BoardPiecesTests
     [Fact]
     public void A_special_placed_by_the_level_loops_normal_at_once()
     {
-        using var d = Build(Level(1, 3, screen: Block("symbol", "0,1,8")));
+        using var d = Built(Level(1, 3, screen: Block("symbol", "0,1,8")));
         var rainbow = d.Cell(0, 2)!.item!;
         Assert.False(rainbow.showSpineAnimCreate);
         Assert.Equal("normal", rainbow.goSpineSprite!.GetComponentInChildren<SkeletonAnimation>(true)!.GetCurrent(0)!.Name);
@@ -108,7 +101,7 @@ public class BoardPiecesTests
     [Fact]
     public void Random_eggs_and_time_bombs_draw_a_colour_and_the_bomb_shows_its_countdown()
     {
-        using var d = Build(Level(1, 2, screen: Block("symbol", "0,0") + Block("timer", "0,7")));
+        using var d = Built(Level(1, 2, screen: Block("symbol", "0,0") + Block("timer", "0,7")));
         var cell = d.Cell(0, 1)!;
         d.Loader.itemDetailedInfomation[1].color = -1;
         var bomb = cell.InstantiateItem(ItemType.Timebomb)!;
@@ -139,7 +132,7 @@ public class BoardPiecesTests
     [Fact]
     public void A_cell_still_holding_a_butterfly_makes_a_butterfly_of_any_colour()
     {
-        using var d = Build(Level(1, 1, colours: 3, screen: Block("symbol", "Z"), target: "[target_s0]1[target_s0]"));
+        using var d = Built(Level(1, 1, colours: 3, screen: Block("symbol", "Z"), target: "[target_s0]1[target_s0]"));
         var cell = d.Cell(0, 0)!;
         var seen = new HashSet<ItemType>();
         for (int n = 0; n < 200; n++)
@@ -188,7 +181,7 @@ public class BoardPiecesTests
     [Fact]
     public void The_first_frame_moves_movable_pictures_to_a_child_and_leaves_fixed_obstacles_alone()
     {
-        using var d = Build(Level(1, 3, screen: Block("symbol", "0,a,1") + Block("lock", "001")));
+        using var d = Built(Level(1, 3, screen: Block("symbol", "0,a,1") + Block("lock", "001")));
         var stone = d.Cell(0, 1)!.item!;
         Assert.Null(stone.goSprite);
         Assert.Equal("Textures/symbol/stone1", Picture(stone.Owner));
@@ -229,7 +222,7 @@ public class BoardPiecesTests
     [Fact]
     public void Queries_answer_rows_columns_blocks_and_diamonds()
     {
-        using var d = Build(Level(9, 9, screen: Block("symbol", string.Join("\n", Enumerable.Range(0, 9).Select(i => i == 0 ? "Z,Z,0,0,0,0,0,0,0" : "*,*,*,*,*,*,*,*,*")))));
+        using var d = Built(Level(9, 9, screen: Block("symbol", string.Join("\n", Enumerable.Range(0, 9).Select(i => i == 0 ? "Z,Z,0,0,0,0,0,0,0" : "*,*,*,*,*,*,*,*,*")))));
         var b = d.Board;
         Assert.Equal(9, b.GetRowNodes(0).Count);
         Assert.Empty(b.GetRowNodes(-1));
@@ -255,7 +248,7 @@ public class BoardPiecesTests
     [Fact]
     public void The_whole_board_search_gives_a_list_from_each_cell_of_a_run()
     {
-        using var d = Build(Level(2, 3, screen: Block("symbol", "0,0,0\n1,2,3")));
+        using var d = Built(Level(2, 3, screen: Block("symbol", "0,0,0\n1,2,3")));
         // fixed colours are never re-coloured, so the run is still there after the start-up
         var matches = d.Board.GetMatches(FindDirection.None, 3);
         Assert.Equal(3, matches.Count);
@@ -266,7 +259,7 @@ public class BoardPiecesTests
     [Fact]
     public void The_monster_swaps_with_the_movable_piece_above_it()
     {
-        using var d = Build(Level(3, 1, screen: Block("symbol", "0\na\nN"), target: "[target_s0]1[target_s0]"));
+        using var d = Built(Level(3, 1, screen: Block("symbol", "0\na\nN"), target: "[target_s0]1[target_s0]"));
         Assert.Null(d.Board.GetCanSwapUpperItem(d.Cell(2, 0)!.item!));
         d.Cell(1, 0)!.InstantiateItem(ItemType.Cookie2);
         Assert.Same(d.Cell(1, 0)!.item, d.Board.GetCanSwapUpperItem(d.Cell(2, 0)!.item!));
@@ -276,7 +269,7 @@ public class BoardPiecesTests
     public void The_monster_takes_a_movable_piece_above_it_even_in_a_cell_that_holds_none_and_looks_past_one_that_cannot_move()
     {
         // the two top cells of the column are pass-through: pieces only cross them
-        using var d = Build(Level(3, 1, screen: Block("map", "0,\n0,\n1,") + Block("symbol", "0\n0\nN"), target: "[target_s0]1[target_s0]"));
+        using var d = Built(Level(3, 1, screen: Block("map", "0,\n0,\n1,") + Block("symbol", "0\n0\nN"), target: "[target_s0]1[target_s0]"));
         var monster = d.Cell(2, 0)!.item!;
         Assert.False(d.Cell(1, 0)!.CanStoreItem());
         Assert.Null(d.Board.GetCanSwapUpperItem(monster));
@@ -293,7 +286,7 @@ public class BoardPiecesTests
     [InlineData(3UL)]
     public void The_start_up_removes_ready_made_matches_of_random_pieces(ulong seed)
     {
-        using var d = Build(Level(6, 6, colours: 3), seed);
+        using var d = Built(Level(6, 6, colours: 3), seed);
         Assert.Empty(d.Board.GetMatches(FindDirection.None, 3));
         Assert.All(d.Board.nodes, n => Assert.InRange(n.item!.color, 1, 3));
     }
@@ -301,15 +294,15 @@ public class BoardPiecesTests
     [Fact]
     public void A_fixed_seed_builds_the_same_board()
     {
-        using var a = Build(Level(5, 5, colours: 4), 42);
-        using var b = Build(Level(5, 5, colours: 4), 42);
+        using var a = Built(Level(5, 5, colours: 4), 42);
+        using var b = Built(Level(5, 5, colours: 4), 42);
         Assert.Equal(a.Grid(), b.Grid());
     }
 
     [Fact]
     public void The_start_up_takes_the_level_counters_and_arms_play()
     {
-        using var d = Build(Level(3, 3, moves: 17, config: Section("magic_charge_need", "150")));
+        using var d = Built(Level(3, 3, moves: 17, config: Section("magic_charge_need", "150")));
         var b = d.Board;
         Assert.Equal(17, b.MoveLeft);
         Assert.Equal(150, b.MagicChargeNeed);
@@ -324,7 +317,7 @@ public class BoardPiecesTests
     [Fact]
     public void Setting_flying_pieces_to_none_starts_a_cascade()
     {
-        using var d = Build(Level(3, 3));
+        using var d = Built(Level(3, 3));
         d.StepFor(2.5f);
         d.Board.FlyingItem = 2;
         Assert.False(d.Board.swapLock);
@@ -335,7 +328,7 @@ public class BoardPiecesTests
     [Fact]
     public void Counters_of_falling_and_destroyed_pieces_drop_pieces_that_are_gone()
     {
-        using var d = Build(Level(1, 2));
+        using var d = Built(Level(1, 2));
         var gone = d.Cell(0, 0)!.item!;
         d.Board.listDestroyingItem.Add(gone);
         d.Board.DroppingItemList.Add(gone);
@@ -350,7 +343,7 @@ public class BoardPiecesTests
     {
         // Leaving or replaying reads the level file again while the board still runs for a moment: the
         // loader takes the new store, the board keeps counting the goals it started with.
-        using var d = Build(Level(3, 3, target: "[target_s0]10[target_s0]"));
+        using var d = Built(Level(3, 3, target: "[target_s0]10[target_s0]"));
         Assert.False(d.Board.IsAllTargetComplete());
         var before = d.Loader.gameTargetData;
         d.Engine.Resources.Add(ConfigReader.configPath + ConfigReader.FileName(51),

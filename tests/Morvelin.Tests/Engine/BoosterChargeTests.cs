@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -15,7 +15,7 @@ public class BoosterChargeTests
     [InlineData(ItemType.Stone2Layer, true)]
     public void The_hammer_takes_one_piece_it_may_aim_at_and_spends_one_booster_but_no_move(ItemType kind, bool aims)
     {
-        using var d = WithBoosters(Level());
+        using var d = WithBoosters(FourByFour());
         StepToPlay(d);
         var player = GameDataManager.Instance!;
         player.SingleBoosterCount = 3;
@@ -35,7 +35,7 @@ public class BoosterChargeTests
     [Fact]
     public void While_the_hammer_plays_its_input_mask_covers_the_board_so_a_second_tap_starts_nothing()
     {
-        using var d = Driver(Level(), setUp: b =>
+        using var d = Driver(FourByFour(), setUp: b =>
         {
             b.boosterUI = new SceneObject("Booster").AddComponent<Booster>();
             new SceneObject("Panels").AddComponent<UIManager>();
@@ -61,7 +61,7 @@ public class BoosterChargeTests
     [Fact]
     public void The_hammer_on_a_locked_rainbow_takes_the_lock_not_the_rainbow()
     {
-        using var d = WithBoosters(Level(screen: LevelText.Block("lock", LevelText.Digits(4, 4, (1, 1, 1)))));
+        using var d = WithBoosters(FourByFour(screen: Block("lock", Digits(4, 4, (1, 1, 1)))));
         StepToPlay(d);
         var rainbow = Make(d, 1, 1, ItemType.CookieRainbow, 0);
         Assert.NotNull(d.Cell(1, 1)!.lockScript);
@@ -76,7 +76,7 @@ public class BoosterChargeTests
     [Fact]
     public void The_same_colour_booster_destroys_every_piece_of_the_tapped_colour()
     {
-        using var d = WithBoosters(Level());
+        using var d = WithBoosters(FourByFour());
         StepToPlay(d);
         var player = GameDataManager.Instance!;
         player.SameBoosterCount = 1;
@@ -95,7 +95,7 @@ public class BoosterChargeTests
     [Fact]
     public void A_booster_button_toggles_and_opens_the_buy_popup_without_stock()
     {
-        using var d = WithBoosters(Level());
+        using var d = WithBoosters(FourByFour());
         var bar = d.Board.boosterUI!;
         var hammer = new SceneObject("Hammer").AddComponent<UIBoosterItem>();
         hammer.boosterType = BoosterType.SingleDestroy;
@@ -117,7 +117,7 @@ public class BoosterChargeTests
     [Fact]
     public void A_full_charge_keeps_its_excess_and_turns_an_idle_cookie_into_a_rainbow()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         StepToPlay(d);
         var b = d.Board;
         b.MagicChargeNeed = 200;
@@ -135,7 +135,7 @@ public class BoosterChargeTests
     [Fact]
     public void A_full_charge_with_no_idle_cookie_is_spent_and_nothing_waits_for_it()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         StepToPlay(d);
         foreach (var p in d.Board.GetListItem()) p!.type = ItemType.Cookie1RowBreaker;
         d.Board.MagicChargeNeed = 200;
@@ -148,7 +148,7 @@ public class BoosterChargeTests
     [Fact]
     public void A_charge_marker_whose_cookie_is_hit_during_the_flight_still_leaves_a_rainbow_there()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         StepToPlay(d);
         foreach (var p in d.Board.GetListItem()) p!.type = ItemType.Cookie1RowBreaker;
         var cookie = Make(d, 0, 0, ItemType.Cookie2, 2);
@@ -168,7 +168,7 @@ public class BoosterChargeTests
     [Fact]
     public void The_gift_box_never_comes_without_a_video_and_is_tried_once()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         var b = d.Board;
         b.GiftboxCounterDown(default);
         Assert.False(b.generatedGiftbox);
@@ -184,7 +184,7 @@ public class BoosterChargeTests
     [InlineData(6, true)]
     public void The_opened_gift_gives_a_rainbow_with_more_than_five_moves_left_and_coins_otherwise(int moves, bool rainbow)
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         StepToPlay(d);
         var player = GameDataManager.Instance!;
         int coins = player.CoinCount;

@@ -1,4 +1,4 @@
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -13,7 +13,7 @@ public class CakeTests
     [Fact]
     public void A_cake_explodes_only_once_all_four_quarters_are_at_their_last_layer_and_hits_every_piece()
     {
-        using var d = Driver(Level(CakeBoard));
+        using var d = Driver(FourByFour(CakeBoard));
         StepToPlay(d);
         var b = d.Board;
         Assert.Single(b.cakeIndexDict);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -24,7 +24,7 @@ public class GoalCollectionTests
     [InlineData("[target_firefly]5[target_firefly]", GameTargetType.Firefly, ItemType.FireflyBox, 99, 2, true)]
     public void A_destroyed_piece_counts_toward_the_goal_of_its_kind(string target, GameTargetType type, ItemType kind, int colour, int layers, bool counts)
     {
-        using var d = Driver(Level(target: target));
+        using var d = Driver(FourByFour(target: target));
         var piece = Make(d, 1, 1, kind, colour, layers);
         var goal = Goal(d, type);
         d.Board.CollectItem(piece);
@@ -35,7 +35,7 @@ public class GoalCollectionTests
     [Fact]
     public void A_flying_piece_lowers_the_goal_at_once_and_the_shown_counter_on_arrival()
     {
-        using var d = Driver(Level(target: "[target_s2]5[target_s2]"));
+        using var d = Driver(FourByFour(target: "[target_s2]5[target_s2]"));
         var shown = d.Board.targetUI!;
         var piece = Make(d, 1, 1, ItemType.Cookie3RowBreaker, 3);
         d.Board.CollectItem(piece);
@@ -54,7 +54,7 @@ public class GoalCollectionTests
     [Fact]
     public void A_goal_already_met_never_takes_the_credit_from_an_open_goal()
     {
-        using var d = Driver(Level(target: "[target_s0]5[target_s0][target_line]3[target_line]"));
+        using var d = Driver(FourByFour(target: "[target_s0]5[target_s0][target_line]3[target_line]"));
         var colour = Goal(d, GameTargetType.Cookie);
         var line = Goal(d, GameTargetType.Line);
         line.amount = 0;
@@ -73,7 +73,7 @@ public class GoalCollectionTests
     [Fact]
     public void A_piece_of_a_met_goal_makes_no_flight_and_the_goal_stays_at_zero()
     {
-        using var d = Driver(Level(target: "[target_s0]1[target_s0]"));
+        using var d = Driver(FourByFour(target: "[target_s0]1[target_s0]"));
         var goal = Goal(d, GameTargetType.Cookie);
         goal.amount = 0;
         d.Board.CollectItem(Make(d, 0, 0, ItemType.Cookie1, 1));
@@ -84,7 +84,7 @@ public class GoalCollectionTests
     [Fact]
     public void The_flight_crosses_seven_and_a_half_units_in_half_a_second()
     {
-        using var d = Driver(Level(target: "[target_s0]5[target_s0]"));
+        using var d = Driver(FourByFour(target: "[target_s0]5[target_s0]"));
         var piece = Make(d, 1, 1, ItemType.Cookie1, 1);
         var p = piece.Position;
         d.Board.targetUI!.Owner.Position = new Vector3(p.X + 7.5f, p.Y, 0f);
@@ -98,7 +98,7 @@ public class GoalCollectionTests
     [Fact]
     public void The_last_goal_arriving_repeats_the_cascade_until_play_ends()
     {
-        using var d = Driver(Level(target: "[target_s0]2[target_s0]"));
+        using var d = Driver(FourByFour(target: "[target_s0]2[target_s0]"));
         d.Board.CollectItem(Make(d, 0, 0, ItemType.Cookie1, 1));
         d.Board.CollectItem(Make(d, 1, 3, ItemType.Cookie1, 1));
         d.StepFor(1.5f);
@@ -109,39 +109,44 @@ public class GoalCollectionTests
         d.Host.AssertNoExceptions();
     }
 
-    [Fact]
-    public void Locks_count_only_on_their_last_layer()
+    [Theory]
+    [InlineData(GameTargetType.Lock, "[target_lock]2[target_lock]")]
+    [InlineData(GameTargetType.Oil, "[target_oil]2[target_oil]")]
+    public void Locks_and_oil_count_only_on_their_last_layer(GameTargetType type, string target)
     {
-        using var d = Driver(Level(target: "[target_lock]2[target_lock]"));
-        var goal = Goal(d, GameTargetType.Lock);
-        var holder = new SceneObject("lock");
-        var layer = holder.AddComponent<Lock>();
-        layer.type = LockType.Lock2;
-        d.Board.CollectLock(layer);
+        using var d = Driver(FourByFour(target: target));
+        var goal = Goal(d, type);
+        var collect = LayerCollector(d.Board, type);
+        collect(2);
         Assert.Equal(2, goal.amount);
-        layer.type = LockType.Lock1;
-        d.Board.CollectLock(layer);
+        collect(1);
         Assert.Equal(1, goal.amount);
     }
 
-    [Fact]
-    public void Oil_counts_only_on_its_last_layer()
+    // One lock or oil layer, handed to the board's collection with the given layers left on it.
+    static Action<int> LayerCollector(Morvelin.Board board, GameTargetType type)
     {
-        using var d = Driver(Level(target: "[target_oil]2[target_oil]"));
-        var goal = Goal(d, GameTargetType.Oil);
-        var layer = new SceneObject("oil").AddComponent<Oil>();
-        layer.type = OilType.Oil2;
-        d.Board.CollectOil(layer);
-        Assert.Equal(2, goal.amount);
-        layer.type = OilType.Oil1;
-        d.Board.CollectOil(layer);
-        Assert.Equal(1, goal.amount);
+        if (type == GameTargetType.Lock)
+        {
+            var lockLayer = new SceneObject("lock").AddComponent<Lock>();
+            return layers =>
+            {
+                lockLayer.type = layers == 2 ? LockType.Lock2 : LockType.Lock1;
+                board.CollectLock(lockLayer);
+            };
+        }
+        var oil = new SceneObject("oil").AddComponent<Oil>();
+        return layers =>
+        {
+            oil.type = layers == 2 ? OilType.Oil2 : OilType.Oil1;
+            board.CollectOil(oil);
+        };
     }
 
     [Fact]
     public void The_piece_count_on_the_board_is_by_exact_kind()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         Assert.Equal(4, d.Board.GetItemCountInBoard(ItemType.Cookie1));
         Make(d, 0, 0, ItemType.Cat1, 1);
         Assert.Equal(3, d.Board.GetItemCountInBoard(ItemType.Cookie1));
@@ -152,9 +157,9 @@ public class GoalCollectionTests
 public class BearTests
 {
     // A two-cell bear lies under the jelly of the bottom row's first two cells.
-    static BoardDriver BearBoard() => Driver(Level(target: "[clean_jelly]true[clean_jelly]", moves: 10,
-        screen: LevelText.Block("jelly", LevelText.Digits(4, 4, (3, 0, 1), (3, 1, 1))) + "\n" +
-                LevelText.Block("jelly_bear", LevelText.Digits(4, 4) [..^4] + "A000")));
+    static BoardDriver BearBoard() => Driver(FourByFour(target: "[clean_jelly]true[clean_jelly]", moves: 10,
+        screen: Block("jelly", Digits(4, 4, (3, 0, 1), (3, 1, 1))) + "\n" +
+                Block("jelly_bear", Digits(4, 4) [..^4] + "A000")));
 
     [Fact]
     public void A_bear_is_freed_when_its_last_jelly_goes_and_counts_when_it_reaches_the_goal_bar()

@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -8,7 +8,7 @@ public class LevelResultTests
     [Fact]
     public void A_short_level_played_through_the_pointer_is_won_after_a_bonus_phase_that_pays_its_coins()
     {
-        using var d = Driver(Level(OneSwap, target: "[target_s0]3[target_s0]", moves: 5));
+        using var d = Driver(FourByFour(OneSwap, target: "[target_s0]3[target_s0]", moves: 5));
         StepToPlay(d);
         d.Drag(1, 2, -1, 0);
         StepUntilDecided(d);
@@ -28,7 +28,7 @@ public class LevelResultTests
     [Fact]
     public void Out_of_moves_with_goals_left_the_level_fails_and_the_offer_opens()
     {
-        using var d = Driver(Level(OneSwap, target: "[target_s0]50[target_s0]", moves: 1));
+        using var d = Driver(FourByFour(OneSwap, target: "[target_s0]50[target_s0]", moves: 1));
         StepToPlay(d);
         d.Drag(1, 2, -1, 0);
         StepUntilDecided(d);
@@ -44,7 +44,7 @@ public class LevelResultTests
     [Fact]
     public void A_won_level_with_no_moves_left_still_plays_its_bonus_phase()
     {
-        using var d = Driver(Level(OneSwap, target: "[target_s0]3[target_s0]", moves: 1));
+        using var d = Driver(FourByFour(OneSwap, target: "[target_s0]3[target_s0]", moves: 1));
         StepToPlay(d);
         d.Drag(1, 2, -1, 0);
         d.Host.StepUntil(() => d.Board.state != GameState.WaitUserSwap, 2000, "the result");
@@ -60,7 +60,7 @@ public class LevelResultTests
     [InlineData(true, GameState.BonusTime)]
     public void The_clock_running_out_fails_the_level_unless_every_goal_is_met(bool goalsMet, GameState expected)
     {
-        using var d = Driver(Level(target: "[target_s0]5[target_s0]", config: "[time_total]1[time_total]"));
+        using var d = Driver(FourByFour(target: "[target_s0]5[target_s0]", config: "[time_total]1[time_total]"));
         Assert.True(d.Board.timeMode);
         if (goalsMet) d.Loader.gameTargetData[0].amount = 0;
         d.StepFor(1.05f);
@@ -73,7 +73,7 @@ public class LevelResultTests
     [Fact]
     public void A_time_bomb_at_zero_at_the_end_of_a_turn_fails_the_level_and_keeps_the_input_locked()
     {
-        using var d = Driver(Level(OneSwap, moves: 5));
+        using var d = Driver(FourByFour(OneSwap, moves: 5));
         StepToPlay(d);
         var bomb = Make(d, 3, 0, ItemType.Timebomb, 4);
         bomb.timebombNumber = 1;
@@ -92,7 +92,7 @@ public class LevelResultTests
     [Fact]
     public void The_result_check_waits_while_a_goal_flight_is_in_the_air()
     {
-        using var d = Driver(Level(target: "[target_s0]1[target_s0]", moves: 1));
+        using var d = Driver(FourByFour(target: "[target_s0]1[target_s0]", moves: 1));
         StepToPlay(d);
         d.Board.moveLeft = 0;
         d.Board.CollectItem(Make(d, 0, 0, ItemType.Cookie1, 1));
@@ -107,7 +107,7 @@ public class LevelResultTests
     [Fact]
     public void The_bonus_phase_ends_even_when_a_rainbow_it_finds_is_already_firing_elsewhere()
     {
-        using var d = Driver(Level(target: "[target_s0]1[target_s0]", moves: 2));
+        using var d = Driver(FourByFour(target: "[target_s0]1[target_s0]", moves: 2));
         StepToPlay(d);
         var rainbow = Make(d, 1, 1, ItemType.CookieRainbow, 0);
         rainbow.rainbowDestroying = true;
@@ -121,7 +121,7 @@ public class LevelResultTests
     [Fact]
     public void A_flight_that_starts_on_its_target_lands_at_once()
     {
-        using var d = Driver(Level(target: "[target_s0]5[target_s0]"));
+        using var d = Driver(FourByFour(target: "[target_s0]5[target_s0]"));
         var piece = Make(d, 1, 1, ItemType.Cookie1, 1);
         d.Board.targetUI!.Owner.Position = piece.Position;
         d.Board.CollectItem(piece);
@@ -137,7 +137,7 @@ public class LevelResultTests
     [Fact]
     public void The_cheat_pass_is_a_three_star_win_at_once()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         d.Board.OneKeyPassGame();
         Assert.Equal(GameState.GameWin, d.Board.state);
         Assert.Equal(3, d.Board.star);
@@ -147,7 +147,7 @@ public class LevelResultTests
     [Fact]
     public void The_bonus_draws_each_plain_cookie_once_and_no_more_than_asked()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         Make(d, 0, 0, ItemType.Cookie1RowBreaker, 1);
         var few = d.Board.GetRandomCookies(3);
         Assert.Equal(3, few.Distinct().Count());

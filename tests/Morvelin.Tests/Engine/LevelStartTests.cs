@@ -1,4 +1,4 @@
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -10,7 +10,7 @@ public class LevelStartTests
     public void The_chosen_items_turn_plain_pieces_into_first_colour_specials_and_spend_the_stock()
     {
         GameDataManager? player = null;
-        using var d = Driver(Level(), setUp: b =>
+        using var d = Driver(FourByFour(), setUp: b =>
         {
             player = GameDataManager.Instance!;
             player.tempData.magicSelectList.AddRange(new[] { 1, 2, 0 });
@@ -33,7 +33,7 @@ public class LevelStartTests
     public void Items_beyond_the_last_plain_piece_are_neither_placed_nor_spent()
     {
         GameDataManager? player = null;
-        using var d = Driver(Level("8,8,8,8\n8,8,8,8\n8,8,8,8\n8,8,8,0"), setUp: b =>
+        using var d = Driver(FourByFour("8,8,8,8\n8,8,8,8\n8,8,8,8\n8,8,8,0"), setUp: b =>
         {
             player = GameDataManager.Instance!;
             player.tempData.magicSelectList.AddRange(new[] { 1, 1 });

@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -15,7 +15,7 @@ public class ObstacleTests
     [Fact]
     public void A_monster_climbs_once_a_move_is_played_and_at_the_top_it_fails_the_level()
     {
-        using var d = Driver(Level(MonsterBoard, target: "[target_s0]30[target_s0]", moves: 5));
+        using var d = Driver(FourByFour(MonsterBoard, target: "[target_s0]30[target_s0]", moves: 5));
         StepToPlay(d);
         var monster = d.Cell(1, 3)!.item!;
         Assert.True(monster.type.IsMonster());
@@ -37,7 +37,7 @@ public class ObstacleTests
     [Fact]
     public void A_monster_under_a_piece_that_cannot_move_stays()
     {
-        using var d = Driver(Level(MonsterBoard, moves: 5));
+        using var d = Driver(FourByFour(MonsterBoard, moves: 5));
         StepToPlay(d);
         Make(d, 0, 3, ItemType.Stone1Layer, 99, 1);
         var monster = d.Cell(1, 3)!.item!;
@@ -57,7 +57,7 @@ public class ObstacleTests
             "1,2,0,3\n" +
             "2,3,2,1\n" +
             "3,1,3,H";
-        using var d = Driver(Level(board, target: "[target_s0]30[target_s0]", moves: 5));
+        using var d = Driver(FourByFour(board, target: "[target_s0]30[target_s0]", moves: 5));
         StepToPlay(d);
         var above = d.Cell(2, 3)!.item!.type;
         var left = d.Cell(3, 2)!.item!.type;
@@ -74,7 +74,7 @@ public class ObstacleTests
     [Fact]
     public void Chocolate_does_not_spread_after_a_turn_that_hit_it_and_never_covers_a_line_breaker()
     {
-        using var d = Driver(Level("0,1,2,3\n1,2,3,0\n2,3,0,1\n3,0,1,H"));
+        using var d = Driver(FourByFour("0,1,2,3\n1,2,3,0\n2,3,0,1\n3,0,1,H"));
         StepToPlay(d);
         Make(d, 2, 3, ItemType.Cookie2RowBreaker, 2);
         Make(d, 3, 2, ItemType.Cookie2ColumnBreaker, 2);
@@ -88,7 +88,7 @@ public class ObstacleTests
     [Fact]
     public void Without_spreading_chocolate_a_chocolate_goal_seeds_a_random_piece()
     {
-        using var d = Driver(Level(target: "[target_chocolate]3[target_chocolate]"));
+        using var d = Driver(FourByFour(target: "[target_chocolate]3[target_chocolate]"));
         StepToPlay(d);
         Assert.Equal(0, d.Board.GetItemCountInBoard(ItemType.Chocolate));
         d.Board.ChocolateSpread();
@@ -98,7 +98,7 @@ public class ObstacleTests
     [Fact]
     public void A_factory_with_no_cookie_of_another_colour_launches_nothing()
     {
-        using var d = Driver(Level("1,1,0,1\n0,1,1,0\n1,0,1,1\n1,1,0,1"));
+        using var d = Driver(FourByFour("1,1,0,1\n0,1,1,0\n1,0,1,1\n1,1,0,1"));
         var factory = Make(d, 0, 2, ItemType.Factory, 1);
         for (int i = 0; i < 4; i++)
             for (int j = 0; j < 4; j++)
@@ -112,7 +112,7 @@ public class ObstacleTests
     [Fact]
     public void A_factory_turns_up_to_four_cookies_of_other_colours_into_its_own()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         StepToPlay(d);
         var factory = Make(d, 0, 0, ItemType.Factory, 1);
         int before = Enumerable.Range(0, 16).Count(k => d.Board.nodes[k].item is { } p && p.type.IsCookie() && p.color == 1);
@@ -131,7 +131,7 @@ public class ObstacleTests
     [InlineData(16, 3)]
     public void A_butterfly_sends_at_most_three_fish(int eligible, int fish)
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         StepToPlay(d);
         var butterfly = Make(d, 0, 0, ItemType.Butterfly2, 2);
         int made = 0;
@@ -151,8 +151,8 @@ public class ObstacleTests
     [Fact]
     public void An_open_road_carries_its_pieces_one_cell_toward_its_start_after_a_played_turn()
     {
-        using var d = Driver(Level(OneSwap, target: "[target_s0]30[target_s0]", moves: 5,
-            screen: LevelText.Section("road", "0,0,0,1,0,2,0,3")));
+        using var d = Driver(FourByFour(OneSwap, target: "[target_s0]30[target_s0]", moves: 5,
+            screen: Section("road", "0,0,0,1,0,2,0,3")));
         StepToPlay(d);
         Assert.Single(d.Board.roads);
         var before = Enumerable.Range(0, 4).Select(j => d.Cell(3, j)!.item!).ToArray();
@@ -171,7 +171,7 @@ public class ObstacleTests
     [Fact]
     public void A_stone_on_a_road_holds_every_road_and_still_spends_the_turns_permission()
     {
-        using var d = Driver(Level(screen: LevelText.Section("road", "0,0,0,1,0,2,0,3\n3,0,3,1,3,2,3,3")));
+        using var d = Driver(FourByFour(screen: Section("road", "0,0,0,1,0,2,0,3\n3,0,3,1,3,2,3,3")));
         StepToPlay(d);
         Assert.Equal(2, d.Board.roads.Count);
         Assert.True(d.Board.CheckRoadMove());
@@ -185,7 +185,7 @@ public class ObstacleTests
     [Fact]
     public void Time_bombs_at_zero_are_listed_in_cell_order()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         var second = Make(d, 3, 3, ItemType.Timebomb, 1);
         var first = Make(d, 0, 1, ItemType.Timebomb, 2);
         first.timebombNumber = 0;

@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -15,7 +15,7 @@ public class PictureSequenceTests
     public void A_factory_basket_fills_stage_by_stage_and_starts_again_when_it_produces()
     {
         // Basket colour 2 at (3, 3), off the board's one playable swap (a board without one reshuffles).
-        using var d = Driver(Level(OneSwap, screen: LevelText.Block("factory_symbol", "zzzz\nzzzz\nzzzz\nzzz2")));
+        using var d = Driver(FourByFour(OneSwap, screen: Block("factory_symbol", "zzzz\nzzzz\nzzzz\nzzz2")));
         StepToPlay(d);
         var factory = d.Cell(3, 3).item!;
         Assert.True(factory.IsFactory());
@@ -42,8 +42,8 @@ public class PictureSequenceTests
     public void A_time_bomb_shows_each_number_it_counts_down_to_and_stays_at_zero()
     {
         // A bomb of three moves at (3, 3), away from the top row the swap clears.
-        using var d = Driver(Level(OneSwap, target: "[target_s0]30[target_s0]",
-            screen: LevelText.Block("timer", "0,0,0,0\n0,0,0,0\n0,0,0,0\n0,0,0,3")));
+        using var d = Driver(FourByFour(OneSwap, target: "[target_s0]30[target_s0]",
+            screen: Block("timer", "0,0,0,0\n0,0,0,0\n0,0,0,0\n0,0,0,3")));
         StepToPlay(d);
         var bomb = d.Cell(3, 3).item!;
         Assert.Equal(ItemType.Timebomb, bomb.type);
@@ -68,7 +68,7 @@ public class PictureSequenceTests
     [Fact]
     public void Carried_oil_shows_each_layer_it_has_left_and_goes_with_the_last()
     {
-        using var d = Driver(Level(OneSwap, screen: LevelText.Block("moveoil", "0000\n0000\n0000\n3000")));
+        using var d = Driver(FourByFour(OneSwap, screen: Block("moveoil", "0000\n0000\n0000\n3000")));
         StepToPlay(d);
         var piece = d.Cell(3, 0).item!;
         var oil = piece.movableOil!;
@@ -94,7 +94,7 @@ public class PictureSequenceTests
     [Fact]
     public void A_picture_path_that_finds_nothing_is_logged_once()
     {
-        using var d = Driver(Level());
+        using var d = Driver(FourByFour());
         Assert.NotNull(Pictures.TemplateSprite(d.Engine, "Textures/symbol/num2")); // a picture alone
         Assert.NotNull(Pictures.TemplateSprite(d.Engine, Configure.cookiePrefix + 0)); // a template
         Assert.Null(Pictures.TemplateSprite(d.Engine, "Textures/symbol/nothing7"));

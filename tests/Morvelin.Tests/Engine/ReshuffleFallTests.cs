@@ -1,4 +1,4 @@
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -9,7 +9,7 @@ public class ReshuffleFallTests
     [Fact]
     public void A_piece_that_falls_while_the_reshuffle_shrinks_it_leaves_no_dead_piece_behind()
     {
-        using var d = Driver(Level(target: "[target_s12]2[target_s12]", moves: 10));
+        using var d = Driver(FourByFour(target: "[target_s12]2[target_s12]", moves: 10));
         StepToPlay(d);
         var cat = Make(d, 3, 0, ItemType.Cat1, color: 1);
         d.Board.StartSequence(d.Board.NoMatchesRegenerateCoroutine());
@@ -43,7 +43,7 @@ public class StoneHintTests
     [Fact]
     public void A_falling_stone_is_never_the_piece_a_hint_moves_so_a_board_without_a_swap_is_reshuffled()
     {
-        using var d = Driver(Level(AroundAStone, moves: 10, screen: LevelText.Block("move_static_stone", LevelText.Digits(4, 4, (1, 1, 1)))));
+        using var d = Driver(FourByFour(AroundAStone, moves: 10, screen: Block("move_static_stone", Digits(4, 4, (1, 1, 1)))));
         Assert.True(d.Cell(1, 1).item!.type.IsMoveStaticStone());
         Assert.False(d.Board.GetHintByColor());
         Assert.Empty(d.Board.hintItems);

@@ -164,9 +164,9 @@ public class AsyncTests
         using var game = Game();
         Async.Call(() => { }); // the host exists once the main thread used it
         int ranOn = -1;
-        var worker = new Thread(() => Async.Call(() => ranOn = Environment.CurrentManagedThreadId));
+        var worker = new Thread(() => Async.Call(() => ranOn = Environment.CurrentManagedThreadId)) { IsBackground = true };
         worker.Start();
-        worker.Join();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "The worker did not finish."); // a deadlock fails instead of hanging
         game.Host.Step(2);
         Assert.Equal(game.Engine.MainThreadId, ranOn);
     }

@@ -14,21 +14,25 @@ public sealed class FoundationGame : IDisposable
 
     readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
 
-    public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4, ulong? seed = null)
+    public FoundationGame(string? dataFolder = null, string profileKey = TestProfileKey, bool network = false, int processors = 4, ulong? seed = null,
+        IReadOnlyDictionary<string, string>? settings = null, DateTime? localTime = null)
     {
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        var given = new Dictionary<string, string>
+        {
+            ["profile-key"] = profileKey,
+            ["alt-save-key"] = "TestAltSaveKey-0123456789abcdefg",
+            ["network"] = network ? "1" : "0",
+        };
+        foreach (var (k, v) in settings ?? new Dictionary<string, string>()) given[k] = v;
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = dataFolder,
             ReadEnvironment = false,
             LogToConsole = false,
             Seed = seed,
-            Settings = new Dictionary<string, string>
-            {
-                ["profile-key"] = profileKey,
-                ["alt-save-key"] = "TestAltSaveKey-0123456789abcdefg",
-                ["network"] = network ? "1" : "0",
-            },
+            LocalTimeAtStart = localTime,
+            Settings = given,
         });
         Engine.Device.ProcessorCount = processors;
     }

@@ -57,12 +57,13 @@ public class SideBySideGamesTests
     {
         using var together = new Barrier(2);
         Run? a = null, b = null;
-        var ta = new Thread(() => a = Play("A", seedA, 100, together));
-        var tb = new Thread(() => b = Play("B", seedB, 5000, together));
+        var ta = new Thread(() => a = Play("A", seedA, 100, together)) { IsBackground = true };
+        var tb = new Thread(() => b = Play("B", seedB, 5000, together)) { IsBackground = true };
         ta.Start();
         tb.Start();
-        ta.Join();
-        tb.Join();
+        // A deadlock (or a game that throws and leaves the other at the barrier) fails instead of hanging the run.
+        Assert.True(ta.Join(TimeSpan.FromSeconds(60)), "Game A did not finish.");
+        Assert.True(tb.Join(TimeSpan.FromSeconds(60)), "Game B did not finish.");
         return (a!, b!);
     }
 

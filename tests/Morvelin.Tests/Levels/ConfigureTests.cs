@@ -41,19 +41,37 @@ public class ConfigureTests
     }
 
     [Fact]
-    public void Lists_and_constants_hold_their_values()
+    public void The_colour_and_butterfly_lists_hold_every_kind_of_their_family_in_order()
     {
-        Assert.Equal([ItemType.Cookie1, ItemType.Cookie2, ItemType.Cookie3, ItemType.Cookie4, ItemType.Cookie5, ItemType.Cookie6], Configure.cookieTypeList);
-        Assert.Equal(Enumerable.Range(54, 6).Select(v => (ItemType)v), Configure.butterflyTypeList);
+        var kinds = Enum.GetValues<ItemType>();
+        Assert.Equal(kinds.Where(t => t.IsCookie()), Configure.cookieTypeList);
+        Assert.Equal(kinds.Where(t => t.IsButterfly()), Configure.butterflyTypeList);
+    }
+
+    // Each path finds what the game loads from it on a game's own resources.
+    [Fact]
+    public void The_paths_find_their_table_pictures_effects_sounds_templates_and_scene()
+    {
+        using var host = new Morvelin.Runtime.HeadlessHost();
+        var engine = host.Engine;
+        GameContent.AttachTo(engine);
+        PlayScene.Register(engine);
+        var resources = engine.Resources;
+
+        Assert.StartsWith("SKUID,", resources.LoadText(Configure.StaticConfigPath.SKU)!.Text);
+        Assert.NotNull(resources.Load<Morvelin.Runtime.Sprite>(Configure.WordNoMatches));
+        Assert.NotNull(resources.Load<Morvelin.Runtime.SoundClip>(Configure.SoundClearCat));
+        var templates = new[] { Configure.Chocolate1, Configure.Cookie6BombBreaker(), Configure.CookieRainbow(), Configure.FX_Star_Burst_03 }
+            .Concat(Enumerable.Range(0, 6).Select(c => Configure.effect_xiaochu_f + c));
+        Assert.All(templates, path => Assert.True(resources.Exists<Morvelin.Runtime.ObjectTemplate>(path), path));
+        Assert.True(engine.Scenes.IsRegistered(Configure.LevelPlay));
+    }
+
+    // Nothing reads these yet (the star chest and the map come with their screens): their values stand as given.
+    [Fact]
+    public void The_star_chest_and_map_scene_keep_their_values()
+    {
         Assert.Equal(20, Configure.ChestStarTargetAmount);
-        Assert.Equal("Config/SKUTable", Configure.StaticConfigPath.SKU);
-        Assert.Equal("Textures/symbol/chocolate1", Configure.Chocolate1);
-        Assert.Equal("Textures/word/word_no_more_matches", Configure.WordNoMatches);
-        Assert.Equal("Effects/hd/effect_destroy_f", Configure.effect_xiaochu_f);
-        Assert.Equal("FX/Star_Burst_03", Configure.FX_Star_Burst_03);
-        Assert.Equal("Sound/sound_clear_fruit", Configure.SoundClearCat);
-        Assert.Equal("Prefabs/Cookies/bomb5", Configure.Cookie6BombBreaker());
-        Assert.Equal("Prefabs/Cookies/same", Configure.CookieRainbow());
-        Assert.Equal(("LevelSelect", "Play"), (Configure.LevelSelect, Configure.LevelPlay));
+        Assert.Equal("LevelSelect", Configure.LevelSelect);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Morvelin.Tests.LevelText;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 

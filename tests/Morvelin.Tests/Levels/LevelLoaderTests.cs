@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelText;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 

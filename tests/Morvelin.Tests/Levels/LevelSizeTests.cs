@@ -1,4 +1,4 @@
-using static Morvelin.Tests.LevelText;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -88,10 +88,10 @@ public class MutatedLevelTests
     public void A_mutated_level_file_loads_or_is_rejected_with_a_level_error_and_nothing_else()
     {
         using var host = new LevelTestHost();
-        var original = LevelText.Level(8, 9,
-            screen: LevelText.Block("jelly", LevelText.Digits(8, 9, (2, 2, 1))) + "\n" + LevelText.Section("exit", "0,1") + "\n" +
-                    LevelText.Block("oil", LevelText.Digits(8, 9, (3, 3, 2))) + "\n" + LevelText.Block("lock", LevelText.Digits(8, 9, (4, 4, 1))),
-            config: LevelText.Section("time_total", "60"));
+        var original = Level(8, 9,
+            screen: Block("jelly", Digits(8, 9, (2, 2, 1))) + "\n" + Section("exit", "0,1") + "\n" +
+                    Block("oil", Digits(8, 9, (3, 3, 2))) + "\n" + Block("lock", Digits(8, 9, (4, 4, 1))),
+            config: Section("time_total", "60"));
         host.Load(original);
         var rng = new Morvelin.Runtime.Rng(99);
         var escaped = new List<string>();

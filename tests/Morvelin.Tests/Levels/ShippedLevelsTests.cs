@@ -42,6 +42,16 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void Every_count_a_shipped_time_bomb_starts_at_has_its_number_painted()
+    {
+        var art = new Morvelin.Runtime.PictureMaker();
+        GameArt.Register(art);
+        var counts = ShippedLevels.All.SelectMany(level => level.Data!.timebombValue).Where(v => v != "0").Distinct().ToList();
+        Assert.NotEmpty(counts);
+        Assert.All(counts, count => Assert.True(art.Contains(Configure.timebombNumberPrefix + count), count));
+    }
+
+    [Fact]
     public void No_two_levels_are_near_copies()
     {
         var signatures = ShippedLevels.All.Select(level => (level.Number, Signature: ReadBack.Signature(new BoardView(level.Data!)))).ToList();

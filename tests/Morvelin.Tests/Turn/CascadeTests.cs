@@ -1,4 +1,4 @@
-using static Morvelin.Tests.TurnFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -11,7 +11,7 @@ public sealed class CascadeTests
         // Dragging (1, 0) up clears row 1 on columns 0..2; the cookies that drop into
         // column 2 line up again beside the stone, which takes a hit from each round.
         var rows = new[] { "0,1,2,0,1", "1,0,0,1,2", "0,B,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
-        using var d = Drive(Level(rows));
+        using var d = Playing(Level(rows));
         d.Drag(1, 0, -1, 0);
         d.Settle();
         // Two rounds of three: 9 + 9. The stone beside both rounds lost both its layers; rows 3 and 4 never moved.

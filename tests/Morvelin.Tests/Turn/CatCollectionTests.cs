@@ -7,10 +7,7 @@ public sealed class CatCollectionTests
 {
     // Cat1 on the bottom row with a goal of one; Cat2 beside it has no goal. No run of three anywhere.
     static string CatLevel() =>
-        "[config]\n[row_count]4[row_count]\n[column_count]4[column_count]\n[color_count]3[color_count]\n"
-        + "[moves_total]20[moves_total]\n[config]\n[screen]\n[map]\n" + string.Join("\n", Enumerable.Repeat("1,1,1,1,", 4))
-        + "\n[map]\n[symbol]\n0,1,2,0\n1,2,0,1\n0,1,2,0\nX,0,1,Y\n[symbol]\n[screen]\n"
-        + "[target]\n[target_s12]1[target_s12]\n[target]\n";
+        BoardFixture.Level(new[] { "0,1,2,0", "1,2,0,1", "0,1,2,0", "X,0,1,Y" }, target: "[target_s12]1[target_s12]");
 
     [Fact]
     public void A_cat_on_the_bottom_row_flies_to_its_goal_and_meeting_the_goals_leaves_the_turn_counter_alone()

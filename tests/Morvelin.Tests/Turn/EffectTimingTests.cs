@@ -1,29 +1,11 @@
 using Morvelin.Runtime;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
 /// <summary>The rainbow, list and breaker routines on the simulated clock (10 ms frames), through the driver.</summary>
 public sealed class EffectTimingTests
 {
-    internal static string Level(string[] rows, string tool = "", int colours = 3, string extra = "")
-    {
-        int columns = rows[0].Split(',').Length;
-        var map = string.Join("\n", rows.Select(_ => string.Concat(Enumerable.Repeat("1,", columns))));
-        return "[config]\n[row_count]" + rows.Length + "[row_count]\n[column_count]" + columns + "[column_count]\n"
-            + "[color_count]" + colours + "[color_count]\n[moves_total]20[moves_total]\n[config]\n"
-            + "[screen]\n[map]\n" + map + "\n[map]\n[symbol]\n" + string.Join("\n", rows) + "\n[symbol]\n"
-            + (tool.Length > 0 ? "[tool]" + tool + "[tool]\n" : "") + extra + "[screen]\n"
-            + "[target]\n[target_s0]99[target_s0]\n[target]\n";
-    }
-
-    internal static BoardDriver Start(string text, ulong seed = 5)
-    {
-        var d = BoardDriver.FromText(text, seed);
-        d.StepFor(2.5f);
-        d.Settle();
-        return d;
-    }
-
     static int LiveTrails() =>
         SceneObject.FindObjectsOfType<ParticleEffect>().Select(p => p.Owner.Root).Where(o => o.Name.Contains("effect_same_fly1")).Distinct().Count();
 
@@ -31,7 +13,7 @@ public sealed class EffectTimingTests
     public void Rainbow_trails_leave_one_interval_apart_and_the_frame_after_a_launch_adds_no_time()
     {
         // The rainbow at (2,1) meets the colour-0 cookie at (2,2); eight pieces of colour 0 stand on the board.
-        using var d = Start(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,8,0,2,1", "1,2,1,1,2", "2,0,1,2,0" }));
+        using var d = Playing(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,8,0,2,1", "1,2,1,1,2", "2,0,1,2,0" }), 5);
         d.Drag(2, 1, 0, 1);
         var launches = new List<int>();
         int before = 0;
@@ -64,7 +46,7 @@ public sealed class EffectTimingTests
     [MemberData(nameof(ColRowMarks))]
     public void The_line_marking_puts_its_breaker_on_the_first_piece(string because, int[][] cells, string expected)
     {
-        using var d = Start(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }));
+        using var d = Playing(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }), 5);
         var run = cells.Select(c => d.Cell(c[0], c[1]).item!).ToList();
         var first = d.Cell(cells.Min(c => c[0]), cells.Min(c => c[1])).item!;
         d.Board.SetColRowBreakerCombine(run);
@@ -84,7 +66,7 @@ public sealed class EffectTimingTests
     public void A_special_pair_is_heard(string pair, string[] heard)
     {
         var tool = string.Join(",", Enumerable.Range(0, 25).Select(k => k == 11 ? pair.Split(',')[0] : k == 12 ? pair.Split(',')[1] : "0"));
-        using var d = Start(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }, tool));
+        using var d = Playing(Level(new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }, tool: tool), 5);
         var audio = new SceneObject(d.Engine, "Audio");
         audio.KeepAcrossScenes();
         audio.AddComponent<AudioManager>();

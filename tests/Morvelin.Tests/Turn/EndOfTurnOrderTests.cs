@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -29,8 +29,8 @@ public class EndOfTurnOrderTests
     [InlineData(1, true)]
     public void After_a_swap_the_obstacles_act_in_the_turns_order(int bombCounter, bool bombGoesOff)
     {
-        var text = LevelText.Level(rows: 5, columns: 5, colours: 4, moves: 10, target: "[target_s0]500[target_s0]",
-            screen: LevelText.Block("symbol", Symbols) + "\n" + LevelText.Section("road", "4,1,4,2,4,3"));
+        var text = Level(rows: 5, columns: 5, colours: 4, moves: 10, target: "[target_s0]500[target_s0]",
+            screen: Block("symbol", Symbols) + "\n" + Section("road", "4,1,4,2,4,3"));
         using var d = Driver(text);
         StepToPlay(d);
         // Past the start's own hint check, so what fills the hint list below is the turn's search.

@@ -1,5 +1,4 @@
-using static Morvelin.Tests.LevelText;
-using static Morvelin.Tests.TurnFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -24,7 +23,7 @@ public sealed class FallAndBlockerTests
     [MemberData(nameof(Families))]
     public void A_match_beside_a_blocker_takes_one_layer_off_it(string section, string before, string after)
     {
-        using var d = Drive(Level(BesideRun, section + "\n"));
+        using var d = Playing(Level(BesideRun, section + "\n"));
         Assert.Equal(before, BoardDriver.CellCode(d.Cell(2, 1)));
         d.Drag(1, 0, -1, 0);
         d.StepFor(0.3f);
@@ -37,7 +36,7 @@ public sealed class FallAndBlockerTests
     public void A_cell_under_a_stone_is_filled_diagonally()
     {
         // Dragging (3, 0) up makes a run on row 2; (2, 1) lies under the stone and can only be filled from the side.
-        using var d = Drive(Level(new[] { "0,1,2,0,1", "1,B,2,1,2", "1,0,0,1,2", "0,2,1,0,1", "2,0,2,2,0" }));
+        using var d = Playing(Level(new[] { "0,1,2,0,1", "1,B,2,1,2", "1,0,0,1,2", "0,2,1,0,1", "2,0,2,2,0" }));
         d.Drag(3, 0, -1, 0);
         d.Settle();
         Assert.Equal("S1", BoardDriver.CellCode(d.Cell(1, 1)));
@@ -53,7 +52,7 @@ public sealed class FallAndBlockerTests
         // Row 2 has no tiles; each column's portal leads from row 1 to row 3. Dragging (4, 0) down makes a run on row 5.
         var map = "1,1,1,\n1,1,1,\n0,0,0,\n1,1,1,\n1,1,1,\n1,1,1,";
         var portals = Block("from", "2,0,4,0\n2,1,4,1\n2,2,4,2");
-        using var d = Drive(Level(new[] { "0,1,2", "1,2,0", "Z,Z,Z", "2,0,1", "0,1,0", "1,0,0" }, portals + "\n", map: map));
+        using var d = Playing(Level(new[] { "0,1,2", "1,2,0", "Z,Z,Z", "2,0,1", "0,1,0", "1,0,0" }, portals + "\n", map: map));
         Assert.Equal(3, d.Board.fromToNodeDict.Count);
         d.Drag(4, 0, 1, 0);
         d.Settle();

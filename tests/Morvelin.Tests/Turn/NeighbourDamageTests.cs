@@ -1,3 +1,5 @@
+using static Morvelin.Tests.BoardFixture;
+
 namespace Morvelin.Tests;
 
 /// <summary>Blockers worn down by the pieces destroyed beside them, once per destroyed piece.</summary>
@@ -7,14 +9,14 @@ public sealed class NeighbourDamageTests
     public void Two_pieces_of_one_match_beside_a_coconut_wear_it_down_by_one_layer()
     {
         // Dragging (3,2) up completes row 2 and column 2 at (2,2); (2,1) and (1,2) both touch the coconut at (1,1).
-        using var d = EffectTimingTests.Start(EffectTimingTests.Level(new[]
+        using var d = Playing(Level(new[]
         {
             "1,2,0,1,2",
             "2,K,0,2,1",
             "0,0,1,2,1",
             "1,2,0,1,2",
             "2,1,2,0,1",
-        }));
+        }), 5);
         Assert.Equal("K2", BoardDriver.KindCode(d.Cell(1, 1).item!));
         d.Drag(3, 2, -1, 0);
         d.Settle();
@@ -32,14 +34,14 @@ public sealed class NeighbourDamageTests
     [InlineData("I", "X1", "X2")] // two-layer chocolate becomes one-layer
     public void A_piece_matched_beside_a_blocker_wears_it_down_once(string blocker, string left, string gone)
     {
-        using var d = EffectTimingTests.Start(EffectTimingTests.Level(new[]
+        using var d = Playing(Level(new[]
         {
             "1,2,0,1,2",
             "2," + blocker + ",2,0,1",
             "0,0,1,2,1",
             "1,2,0,1,2",
             "2,1,2,0,1",
-        }));
+        }), 5);
         d.Drag(3, 2, -1, 0);
         d.Settle();
         var grid = d.Grid();
@@ -64,14 +66,14 @@ public sealed class ReshuffleBombTests
     [Fact]
     public void A_second_reshuffle_within_ten_seconds_turns_one_plain_cookie_into_a_bomb_and_spares_goal_pieces()
     {
-        using var d = EffectTimingTests.Start(EffectTimingTests.Level(new[]
+        using var d = Playing(Level(new[]
         {
             "X,A,0,1,2",
             "1,2,0,1,2",
             "0,1,X,A,1",
             "1,2,0,1,2",
             "2,0,1,2,0",
-        }));
+        }), 5);
         Assert.Equal(GameState.WaitUserSwap, d.Board.state);
         Reshuffle(d);
         Assert.Equal(GameState.NoMatchesRegenerate, d.Board.state);
@@ -91,7 +93,7 @@ public sealed class ReshuffleBombTests
     public void A_board_without_a_plain_cookie_gets_no_bomb_and_the_reshuffle_ends()
     {
         // Breakers everywhere: a move remains (a tap fires one), and no cell is a plain cookie.
-        using var d = EffectTimingTests.Start(EffectTimingTests.Level(new[] { "0,1,2", "1,2,0", "2,0,1" }, tool: "1,1,1,1,1,1,1,1,1"));
+        using var d = Playing(Level(new[] { "0,1,2", "1,2,0", "2,0,1" }, tool: "1,1,1,1,1,1,1,1,1"), 5);
         Reshuffle(d);
         Assert.DoesNotContain(d.Board.nodes, n => n.item?.type == ItemType.Cookie1BombBreaker);
         d.StepFor(1.5f);

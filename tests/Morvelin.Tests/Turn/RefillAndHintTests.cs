@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.TurnFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -18,7 +18,7 @@ public sealed class RefillAndHintTests
     public void The_refill_list_holds_twenty_of_each_colour_and_the_level_ratios(int colours, string ratios, int length, string counts)
     {
         var rows = Enumerable.Range(0, 3).Select(_ => string.Join(",", Enumerable.Repeat("*", 3))).ToArray();
-        using var d = Drive(Level(rows, colours: colours, extra: Ratios(ratios)));
+        using var d = Playing(Level(rows, colours: colours, extra: Ratios(ratios)));
         var list = d.Board.ItemTypeGenerateRatioList;
         Assert.Equal(length, list.Count);
         Assert.Equal(counts, string.Join(" ", list.GroupBy(t => t).Select(g => g.Key + ":" + g.Count())));
@@ -28,7 +28,7 @@ public sealed class RefillAndHintTests
     public void Many_refill_draws_on_a_fixed_seed_follow_the_list_shares()
     {
         var rows = Enumerable.Range(0, 3).Select(_ => string.Join(",", Enumerable.Repeat("*", 3))).ToArray();
-        using var d = Drive(Level(rows, extra: Ratios("[radio_color_0]50[radio_color_0]")), seed: 11);
+        using var d = Playing(Level(rows, extra: Ratios("[radio_color_0]50[radio_color_0]")), seed: 11);
         var cell = d.Cell(0, 0);
         var counts = new Dictionary<ItemType, int>();
         const int draws = 6200;
@@ -64,7 +64,7 @@ public sealed class RefillAndHintTests
     public void The_move_search_finds_the_preferred_move(string because, string[] rows, string[] expected)
     {
         string tool = because == "breaker next" ? "[tool]0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,1[tool]\n" : "";
-        using var d = Drive(Level(rows, tool));
+        using var d = Playing(Level(rows, tool));
         var b = d.Board;
         Assert.True(b.GetHintByRainbow() || b.GetHintByColRowBomb() || b.GetHintByColor(), because);
         Assert.Equal(expected, HintCells(b));
@@ -98,7 +98,7 @@ public sealed class RefillAndHintTests
     [Fact]
     public void After_the_hint_interval_the_hint_pieces_wiggle_and_a_tap_puts_them_back_at_rest()
     {
-        using var d = Drive(Level(new[] { "0,0,1,2", "1,2,0,1", "2,1,2,0", "1,2,1,2" }));
+        using var d = Playing(Level(new[] { "0,0,1,2", "1,2,0,1", "2,1,2,0", "1,2,1,2" }));
         var b = d.Board;
         var warnings = new List<string>();
         d.Engine.Log.Written += (level, line) => { if (level >= LogLevel.Warning) warnings.Add(line); };
@@ -139,7 +139,7 @@ public sealed class RefillAndHintTests
     [Fact]
     public void Pieces_entering_from_above_show_only_inside_the_cells_masks()
     {
-        using var d = Drive(Level(new[] { "0,0,1,0,2", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }));
+        using var d = Playing(Level(new[] { "0,0,1,0,2", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" }));
         var b = d.Board;
         foreach (var node in b.nodes)
         {
@@ -169,7 +169,7 @@ public sealed class RefillAndHintTests
     [Fact]
     public void A_piece_falls_by_the_boards_speed_and_gravity_from_the_frame_it_is_made()
     {
-        using var d = Drive(Level(new[] { "0,1,2", "1,2,0", "2,0,1" }));
+        using var d = Playing(Level(new[] { "0,1,2", "1,2,0", "2,0,1" }));
         var b = d.Board;
         Assert.Equal((8f, 4f), (b.speed, b.gravity));
         b.speed = 5f;

@@ -1,43 +1,15 @@
 using Morvelin.Runtime;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
 /// <summary>Whole turns through the driver: drags and taps through the pointer path, stepped until the board is still.</summary>
 public sealed class TurnTests
 {
-    // A board whose symbol grid is given row by row (top first), with every other section fixed.
-    static string Level(int colours, int moves, params string[] rows)
-    {
-        int columns = rows[0].Split(',').Length;
-        var map = string.Join("\n", rows.Select(_ => string.Concat(Enumerable.Repeat("1,", columns))));
-        return "[config]\n[row_count]" + rows.Length + "[row_count]\n[column_count]" + columns + "[column_count]\n"
-            + "[color_count]" + colours + "[color_count]\n[moves_total]" + moves + "[moves_total]\n[config]\n"
-            + "[screen]\n[map]\n" + map + "\n[map]\n[symbol]\n" + string.Join("\n", rows) + "\n[symbol]\n[screen]\n"
-            + "[target]\n[target_s0]99[target_s0]\n[target]\n";
-    }
-
-    // Five columns of three colours with no run of three anywhere.
-    static readonly string[] Plain =
-    {
-        "0,1,2,0,1",
-        "1,2,0,1,2",
-        "0,1,2,0,1",
-        "1,2,0,1,2",
-        "2,0,1,2,0",
-    };
-
-    static BoardDriver Drive(string text, ulong seed = 7)
-    {
-        var d = BoardDriver.FromText(text, seed);
-        d.StepFor(2.5f); // the start of play
-        d.Settle();
-        return d;
-    }
-
     [Fact]
     public void A_swap_without_a_match_goes_back_and_spends_nothing()
     {
-        using var d = Drive(Level(3, 20, Plain));
+        using var d = Playing(Level(Plain()));
         var before = d.Grid();
         d.Drag(0, 0, 0, 1);
         d.Settle();
@@ -51,12 +23,14 @@ public sealed class TurnTests
     public void A_swap_that_makes_three_spends_a_move_scores_and_settles()
     {
         // Row 1 reads 1,2,0,1,2; dragging (0,2) colour 2 down... use a column: (0,0)=0,(2,0)=0, (1,1)=2? Build directly.
-        using var d = Drive(Level(3, 20,
+        using var d = Playing(Level(new[]
+        {
             "0,1,2,0,1",
             "1,0,0,1,2",
             "0,1,2,0,1",
             "1,2,0,1,2",
-            "2,0,1,2,0"));
+            "2,0,1,2,0",
+        }));
         d.Drag(1, 0, -1, 0); // (1,0) colour 2 up to (0,0): row 1 becomes 0,0,0 at columns 0..2
         d.Settle();
         Assert.Equal(19, d.Board.moveLeft);
@@ -70,17 +44,6 @@ public sealed class TurnTests
 /// <summary>What a swapped cell's match leaves, shape by shape.</summary>
 public sealed class MakerTests
 {
-    static string Level(string[] rows, string tool = "")
-    {
-        int columns = rows[0].Split(',').Length;
-        var map = string.Join("\n", rows.Select(_ => string.Concat(Enumerable.Repeat("1,", columns))));
-        return "[config]\n[row_count]" + rows.Length + "[row_count]\n[column_count]" + columns + "[column_count]\n"
-            + "[color_count]3[color_count]\n[moves_total]20[moves_total]\n[config]\n"
-            + "[screen]\n[map]\n" + map + "\n[map]\n[symbol]\n" + string.Join("\n", rows) + "\n[symbol]\n"
-            + (tool.Length > 0 ? "[tool]" + tool + "[tool]\n" : "") + "[screen]\n"
-            + "[target]\n[target_s0]99[target_s0]\n[target]\n";
-    }
-
     // The piece of (1, column) is dragged up; the piece it meets comes down and completes the shape.
     public static TheoryData<string, int, string[]> Shapes => new()
     {
@@ -120,7 +83,7 @@ public sealed class MakerTests
     public void Every_special_pair_fires_spends_one_move_and_settles(string tool)
     {
         var rows = new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
-        using var d = BoardDriver.FromText(Level(rows, tool), 5);
+        using var d = BoardDriver.FromText(Level(rows, tool: tool), 5);
         d.StepFor(2.5f);
         d.Settle();
         d.Drag(2, 1, 0, 1);
@@ -135,7 +98,7 @@ public sealed class MakerTests
     public void In_the_big_cross_the_line_breaker_partner_becomes_a_plain_cookie1_of_its_own_colour_and_picture()
     {
         var rows = new[] { "0,1,2,0,1", "1,2,0,1,2", "0,1,2,0,1", "1,2,0,1,2", "2,0,1,2,0" };
-        using var d = BoardDriver.FromText(Level(rows, "0,0,0,0,0,0,0,0,0,0,0,4,1,0,0,0,0,0,0,0,0,0,0,0,0"), 5);
+        using var d = BoardDriver.FromText(Level(rows, tool: "0,0,0,0,0,0,0,0,0,0,0,4,1,0,0,0,0,0,0,0,0,0,0,0,0"), 5);
         d.StepFor(2.5f);
         d.Settle();
         var partner = d.Cell(2, 2).item!;

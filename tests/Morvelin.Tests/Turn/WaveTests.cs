@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.TurnFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests;
 
@@ -35,7 +35,7 @@ public sealed class WaveTests
     [InlineData(false)]
     public void A_line_wave_waits_then_reaches_one_cell_each_way_per_frame_and_spares_its_origin(bool row)
     {
-        using var d = Drive(Level(Stripes()));
+        using var d = Playing(Level(Stripes()));
         var origin = d.Cell(3, 3).item!;
         var hit = FirstHit(d, () => { if (row) origin.RowDestroy(3, 3); else origin.ColumnDestroy(3, 3); }, 15);
         // 0.05 s before the first step at 10 ms a frame, then a step per 0.01 s pause.
@@ -56,7 +56,7 @@ public sealed class WaveTests
     [Fact]
     public void A_bomb_blast_reaches_its_whole_diamond_in_one_frame_and_nothing_beyond()
     {
-        using var d = Drive(Level(Stripes()));
+        using var d = Playing(Level(Stripes()));
         var bomb = d.Cell(3, 3).item!;
         var hit = FirstHit(d, bomb.BombDestory, 10);
         int reached = 0;
@@ -75,7 +75,7 @@ public sealed class WaveTests
     [Fact]
     public void A_wave_restarts_the_cascade_only_after_its_last_pause()
     {
-        using var d = Drive(Level(Stripes()));
+        using var d = Playing(Level(Stripes()));
         var origin = d.Cell(3, 0).item!;
         origin.RowDestroy(3, 0);
         // 0.05 s, six steps of 0.01 s (the left walk hits nothing but still pauses), then 0.7 s.
@@ -118,7 +118,7 @@ public sealed class WaveTests
     [Fact]
     public void The_board_wide_wave_waits_a_tenth_then_ripples_and_reaches_each_piece_at_its_speed()
     {
-        using var d = Drive(Level(Stripes()));
+        using var d = Playing(Level(Stripes()));
         var run = RunBoardWave(d);
         Assert.NotNull(run.RippleAt);
         // 0.1 s at 10 ms a frame, then the ripple and the first step of the front in the same frame.
@@ -142,7 +142,7 @@ public sealed class WaveTests
     {
         // A single lock at (3, 5): the wave's hit breaks it, but the cookie was held when the wave reached it.
         var locks = string.Join("\n", Enumerable.Range(0, 7).Select(i => i == 3 ? "0000010" : "0000000"));
-        using var d = Drive(Level(Stripes(), screen: "[lock]\n" + locks + "\n[lock]\n"));
+        using var d = Playing(Level(Stripes(), screen: "[lock]\n" + locks + "\n[lock]\n"));
         var locked = d.Cell(3, 5).item!;
         Assert.NotNull(d.Cell(3, 5).lockScript);
         var run = RunBoardWave(d);

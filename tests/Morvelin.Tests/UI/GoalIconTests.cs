@@ -30,7 +30,7 @@ public class GoalIconTests
     [InlineData("[target_firefly]4[target_firefly]", 1)]
     public void Special_and_firefly_goals_show_their_pictures_on_the_goal_bar(string target, int goals)
     {
-        using var d = BoardDriver.FromText(LevelEndFixtures.Level(target: target));
+        using var d = BoardDriver.FromText(BoardFixture.FourByFour(target: target));
         var bar = d.Board.targetUI!;
         Assert.Equal(goals, bar.targetItems.Count);
         foreach (var item in bar.targetItems)

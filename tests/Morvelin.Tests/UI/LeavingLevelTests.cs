@@ -1,5 +1,5 @@
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.UI;
 
@@ -8,7 +8,7 @@ public class LeavingLevelTests
 {
     // A goal of five colour-1 cookies; the one swap of the board collects three of them.
     static BoardDriver Play() =>
-        BoardDriver.FromText(Level(symbols: OneSwap, target: "[target_s0]5[target_s0]", moves: 10),
+        BoardDriver.FromText(FourByFour(OneSwap, target: "[target_s0]5[target_s0]", moves: 10),
             setUp: _ => GameDataManager.Instance!.LevelProgress = BoardDriver.TextLevelNumber);
 
     static Morvelin.Board? NewBoard(BoardDriver d, Morvelin.Board old) =>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.UI;
 
@@ -8,7 +8,7 @@ namespace Morvelin.Tests.UI;
 public class LevelInterfaceTests
 {
     static BoardDriver Play(string target = "[target_s0]5[target_s0]", int moves = 10, string config = "") =>
-        BoardDriver.FromText(Level(target: target, moves: moves, config: config));
+        BoardDriver.FromText(FourByFour(target: target, moves: moves, config: config));
 
     static void TapUi(BoardDriver d, SceneObject element)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelin.Runtime;
-using static Morvelin.Tests.LevelEndFixtures;
+using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.UI;
 
@@ -10,7 +10,7 @@ public class PopupSoundTests
     // The driver makes no audio manager of its own; the scene gets one, as the boot object gives the game one.
     static void WithAudio(Morvelin.Board _) => new SceneObject("Audio").AddComponent<AudioManager>();
 
-    static BoardDriver Play() => BoardDriver.FromText(Level(target: "[target_s0]5[target_s0]", moves: 10), setUp: WithAudio);
+    static BoardDriver Play() => BoardDriver.FromText(FourByFour(target: "[target_s0]5[target_s0]", moves: 10), setUp: WithAudio);
 
     static List<string> Log(BoardDriver d) => ((SilentAudioDevice)AudioSystem.For(d.Engine).Device).Started.ToList();
 

@@ -11,5 +11,6 @@ public static class GameEffects
     {
         ParticleEffects.Register(engine.Resources);
         SkeletalObjects.Register(engine.Resources);
+        AnimationTemplates.Register(engine.Resources);
     }
 }

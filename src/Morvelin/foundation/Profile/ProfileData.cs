@@ -28,4 +28,11 @@ public class ProfileData
     public int Day;
     public int Month;
     public int Year;
+    /// <summary>
+    /// The store transactions already granted on this device, saved with the grant itself, so a store
+    /// that reports a purchase again (after a crash before it heard the purchase was complete) grants nothing twice.
+    /// Left out of the file until the first purchase, so a profile that never bought anything keeps its old form.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? GrantedPurchases;
 }

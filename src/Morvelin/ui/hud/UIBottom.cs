@@ -61,7 +61,6 @@ public class UIBottom : Component
         imageStar2?.Owner.SetActive(false);
         imageStar3?.Owner.SetActive(false);
         if (progressBarScore != null) progressBarScore.FillAmount = percentOffest;
-        board = SceneObject.FindObjectOfType<Board>();
     }
 
     protected override void Update()
@@ -131,6 +130,7 @@ public class UIBottom : Component
     public void SetGiftbox(GiftBox box)
     {
         giftBox = box;
+        box.board = board;
         box.canClick = true;
         if (btnGiftbox != null) btnGiftbox.Interactable = true;
     }

@@ -36,7 +36,6 @@ public class UITop : Component
 
     protected override void Awake()
     {
-        board = SceneObject.FindObjectOfType<Board>();
         btnQuit = Owner.Find("ButtonPause")?.GetComponent<UIButton>();
         btnQuit?.AddListener(OnQuit);
         goMove = Owner.Find("Moves");

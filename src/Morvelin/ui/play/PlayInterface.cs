@@ -89,6 +89,7 @@ public static class PlayInterface
         board.outofmoveUI = BuildOutOfMove(popups);
         board.winUI = BuildWin(popups);
         board.failedUI = BuildFailed(popups);
+        board.HandToInterface();
         if (SceneObject.FindInScene(UIManager.CanvasName) == null) UiKit.CreateCanvas(UIManager.CanvasName, 50, PopupLayer);
     }
 

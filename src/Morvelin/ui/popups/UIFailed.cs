@@ -15,6 +15,9 @@ public class UIFailed : Component
 
     bool interstitialAsked;
 
+    /// <summary>The level's board, handed over by the board itself.</summary>
+    public Board? board;
+
     protected override void Awake()
     {
         m_Animator = GetComponent<Animator>() ?? Owner.Find("Content")?.GetComponent<Animator>();
@@ -35,7 +38,6 @@ public class UIFailed : Component
         if (isShow) return;
         isShow = true;
         Sdk?.ShowNative();
-        var board = SceneObject.FindObjectOfType<Board>();
         if (board != null && !board.alreadyAnalyticsLevelFailed) Sdk?.AnalyticsLevelFailed(LevelLoader.Instance?.level ?? 1);
         GameDataManager.Instance?.LifeDown();
         AudioManager.Instance?.PlayBGMFail();

@@ -34,7 +34,6 @@ public class UIOutOfMove : Component
 
     protected override void Awake()
     {
-        board = SceneObject.FindObjectOfType<Board>();
         panelRaycastMask = Owner.Find("PanelRaycastMask");
         panelRaycastMask?.SetActive(false);
         contentGo = Owner.Find("Content");
@@ -77,7 +76,6 @@ public class UIOutOfMove : Component
     {
         noMoreTime = false;
         isShow = true;
-        board = SceneObject.FindObjectOfType<Board>();
         if (board != null && !board.alreadyAnalyticsLevelFailed)
         {
             Sdk?.AnalyticsLevelFailed(LevelLoader.Instance?.level ?? 1);
@@ -92,7 +90,7 @@ public class UIOutOfMove : Component
     {
         noMoreTime = true;
         isShow = true;
-        (board ?? SceneObject.FindObjectOfType<Board>())?.tipWordUI?.Show(UITipWord.WordNoMoreTime, 0f);
+        board?.tipWordUI?.Show(UITipWord.WordNoMoreTime, 0f);
         PopupHost.For(this).CallLater(nameof(Show2), Show2, 2.5f);
     }
 
@@ -135,29 +133,7 @@ public class UIOutOfMove : Component
             return;
         }
         record.CoinCount -= p;
-        var b = SceneObject.FindObjectOfType<Board>();
-        if (b != null)
-        {
-            if (b.timeMode)
-            {
-                b.TimeLeft = b.timeLeft + 20;
-                b.swapLock = false;
-                b.state = GameState.WaitUserSwap;
-            }
-            else if (b.TimeBombTimeOver)
-            {
-                b.state = GameState.WaitUserSwap;
-                b.TimeBombTimeOver = false;
-                b.swapLock = false;
-            }
-            else
-            {
-                b.MoveLeft = b.moveLeft + 5;
-                b.swapLock = false;
-                b.state = GameState.WaitUserSwap;
-            }
-            b.findMatchesCauseBySwap = false;
-        }
+        board?.ContinueWithMore();
         Sdk?.BuyProp("prop_five_move");
         panelRaycastMask?.SetActive(true);
         CallLater(nameof(OnClose), OnClose, 0.1f);
@@ -175,7 +151,7 @@ public class UIOutOfMove : Component
     {
         Owner.SetActive(false);
         if (contentGo != null && startPosTrans != null) contentGo.LocalPosition = startPosTrans.LocalPosition;
-        var b = board is { IsAlive: true } ? board : SceneObject.FindObjectOfType<Board>();
+        var b = board is { IsAlive: true } ? board : null;
         if (b != null)
         {
             if (b.moveLeft <= 0 || b.TimeBombTimeOver || (b.timeMode && b.timeLeft <= 0)) b.failedUI?.Show();

@@ -21,7 +21,6 @@ public class UIPause : Component
 
     protected override void Awake()
     {
-        board = SceneObject.FindObjectOfType<Board>();
         contentGo = Owner.Find("Content");
         startPosTrans = Owner.Find("StartPos");
         endPosTrans = Owner.Find("EndPos");

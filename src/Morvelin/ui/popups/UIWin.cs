@@ -67,13 +67,11 @@ public class UIWin : Component
         if (isShow) return;
         isShow = true;
         foreach (var s in stars) s?.Owner.SetActive(false);
-        board ??= SceneObject.FindObjectOfType<Board>();
         board?.WriteLevelStarToData();
         Sdk?.ShowNative();
         if (board != null && !board.alreadyAnalyticsLevelFailed) Sdk?.AnalyticsLevelFinish(LevelLoader.Instance?.level ?? 1);
         AudioManager.Instance?.PlayBGMSuccess();
         Owner.SetActive(true);
-        board = SceneObject.FindObjectOfType<Board>() ?? board;
         if (backdrop != null)
         {
             var image = backdrop;

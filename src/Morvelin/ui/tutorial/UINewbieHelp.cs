@@ -38,7 +38,6 @@ public class UINewbieHelp : Component
 
     protected override void Start()
     {
-        board ??= SceneObject.FindObjectOfType<Board>();
         booster ??= SceneObject.FindObjectOfType<Booster>(includeInactive: true);
         levelLoader ??= LevelLoader.Instance;
         // Shown before its first frame (a test calling it at once), the overlay stays up.
@@ -49,7 +48,6 @@ public class UINewbieHelp : Component
     {
         isShow = true;
         Owner.SetActive(true);
-        board ??= SceneObject.FindObjectOfType<Board>();
         booster ??= SceneObject.FindObjectOfType<Booster>(includeInactive: true);
         levelLoader ??= LevelLoader.Instance;
         var level = levelLoader;

@@ -20,38 +20,29 @@ public class ViewHelperTests
     [InlineData(-3)]
     public void No_segments_give_no_points(int segament) => Assert.Empty(BezierUtil.GetPath(segament, Vector3.Zero, Vector3.One, Vector3.UnitX));
 
-    [Fact]
-    public void A_narrow_screen_widens_the_camera_and_grows_the_background_with_it()
+    // A narrow screen widens the camera to show the design width and grows the background by as much;
+    // a screen wide enough leaves both alone.
+    [Theory]
+    [InlineData(450, 800, 2f, 12.8f / 1.125f)]
+    [InlineData(1600, 900, 1f, 5f)]
+    public void The_camera_widens_only_on_a_narrow_screen_and_the_background_grows_with_it(int width, int height, float startScale, float orthographic)
     {
         using var host = new HeadlessHost();
-        host.Engine.Device.ScreenWidth = 450;
-        host.Engine.Device.ScreenHeight = 800;
+        host.Engine.Device.ScreenWidth = width;
+        host.Engine.Device.ScreenHeight = height;
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera2D>();
         var fit = cameraObject.AddComponent<GameCamera>();
-        fit.background = new SceneObject("Background") { LocalScale = new Vector3(2, 2, 1) };
+        var start = new Vector3(startScale, startScale, 1);
+        fit.background = new SceneObject("Background") { LocalScale = start };
 
         host.Step();
 
-        Assert.Equal(12.8f / 1.125f, camera.OrthographicSize, 4);
-        Assert.Equal(2 * 12.8f / 1.125f / 5f, fit.background.LocalScale.X, 4);
-    }
-
-    [Fact]
-    public void A_screen_wide_enough_leaves_camera_and_background_alone()
-    {
-        using var host = new HeadlessHost();
-        host.Engine.Device.ScreenWidth = 1600;
-        host.Engine.Device.ScreenHeight = 900;
-        var cameraObject = new SceneObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera2D>();
-        var fit = cameraObject.AddComponent<GameCamera>();
-        fit.background = new SceneObject("Background");
-
-        fit.UpdateOrtho();
-
-        Assert.Equal(5f, camera.OrthographicSize);
-        Assert.Equal(Vector3.One, fit.background.LocalScale);
+        Assert.Equal(orthographic, camera.OrthographicSize, 4);
+        var grown = start * (orthographic / 5f);
+        Assert.Equal(grown.X, fit.background.LocalScale.X, 4);
+        Assert.Equal(grown.Y, fit.background.LocalScale.Y, 4);
+        Assert.Equal(grown.Z, fit.background.LocalScale.Z, 4);
     }
 
     [Fact]

@@ -207,7 +207,7 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
         stale.Clear();
     }
 
-    static RlColor ToRl(Runtime.Color c)
+    internal static RlColor ToRl(Runtime.Color c)
     {
         var (r, g, b, a) = c.ToBytes();
         return new RlColor(r, g, b, a);

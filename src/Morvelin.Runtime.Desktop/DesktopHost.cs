@@ -1,33 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Morvelin.Runtime;
-
-/// <summary>How the desktop window runs.</summary>
-public sealed class DesktopOptions
-{
-    public int Width { get; set; } = 480;
-    public int Height { get; set; } = 800;
-    public string Title { get; set; } = "Morvelin";
-
-    /// <summary>
-    /// Stop after this many frames (for smoke runs); null runs until the window closes. A counted run steps
-    /// the game by a fixed frame time, so the same seed, data and count draw the same frames on any machine.
-    /// </summary>
-    public int? Frames { get; set; }
-
-    /// <summary>Write the last frame to this PNG file before closing.</summary>
-    public string? ScreenshotPath { get; set; }
-
-    /// <summary>Write a PNG of the frame into this folder every <see cref="ShotIntervalMs"/> of game time (a recording).</summary>
-    public string? ShotsFolder { get; set; }
-
-    public int ShotIntervalMs { get; set; } = 100;
-
-    /// <summary>Told how long each frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
-    public Action<double>? FrameMeasured { get; set; }
-}
 
 /// <summary>
 /// Runs the frame loop in a resizable Raylib window at the target frame rate. Closing the window is quit;
@@ -47,13 +21,17 @@ public sealed class DesktopHost
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
-    public static readonly RlColor Backdrop = new(36, 28, 52, 255);
+    /// <summary>The colour around the letterboxed view.</summary>
+    public static readonly Color Backdrop = Color.FromBytes(36, 28, 52);
 
     /// <summary>The game's portrait view; the window shows it letterboxed at this aspect.</summary>
     public const float ViewWidth = 480f, ViewHeight = 800f;
 
-    /// <summary>The largest rectangle of the game's aspect that fits the window, centred.</summary>
-    public static Rectangle Letterbox(int windowWidth, int windowHeight)
+    /// <summary>
+    /// The largest rectangle of the game's aspect that fits the window, centred, in window pixels:
+    /// <see cref="Rect.X"/> and <see cref="Rect.Y"/> are its top-left corner, y counting down.
+    /// </summary>
+    public static Rect Letterbox(int windowWidth, int windowHeight)
     {
         float aspect = ViewWidth / ViewHeight;
         float h = windowHeight, w = MathF.Round(h * aspect);
@@ -62,7 +40,7 @@ public sealed class DesktopHost
             w = windowWidth;
             h = MathF.Round(w / aspect);
         }
-        return new Rectangle(MathF.Floor((windowWidth - w) / 2), MathF.Floor((windowHeight - h) / 2), Math.Max(1, w), Math.Max(1, h));
+        return new Rect(MathF.Floor((windowWidth - w) / 2), MathF.Floor((windowHeight - h) / 2), Math.Max(1, w), Math.Max(1, h));
     }
 
     public void Run()
@@ -96,7 +74,8 @@ public sealed class DesktopHost
                     if (paused) engine.App.NotifyPause(); else engine.App.NotifyResume();
                 }
                 if (fps != engine.Time.TargetFrameRate) Raylib.SetTargetFPS(fps = engine.Time.TargetFrameRate);
-                var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var box = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var view = new Rectangle(box.X, box.Y, box.Width, box.Height);
                 backend.Viewport = view;
                 engine.Device.ScreenWidth = (int)view.Width;
                 engine.Device.ScreenHeight = (int)view.Height;
@@ -108,7 +87,7 @@ public sealed class DesktopHost
                 if (options.Frames != null) delta = FixedFrameMs(frames, engine.Time.TargetFrameRate);
 
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Backdrop);
+                Raylib.ClearBackground(RaylibBackend.ToRl(Backdrop));
                 long before = Stopwatch.GetTimestamp();
                 engine.RunFrame(delta);
                 options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);

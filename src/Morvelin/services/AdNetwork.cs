@@ -1,0 +1,105 @@
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>How a shown rewarded video ended.</summary>
+public enum VideoOutcome { Completed, Skipped, Failed }
+
+/// <summary>
+/// The first ad network's stand-in. This platform has no ad network, so by default nothing is ever
+/// loaded; for development a rewarded video (and an interstitial) can be a painted card that plays for
+/// a few seconds. Its events come from another thread, as a real network's may.
+/// </summary>
+public sealed class LocalAdNetwork
+{
+    readonly string videoMode;
+    readonly bool interstitials;
+    readonly float cardSeconds;
+
+    public LocalAdNetwork()
+    {
+        videoMode = ServiceSettings.Choice(ServiceSettings.Video, "none", "none", "complete", "skip", "fail");
+        interstitials = ServiceSettings.Choice(ServiceSettings.Interstitial, "none", "none", "show") == "show";
+        cardSeconds = ServiceSettings.Seconds(ServiceSettings.VideoSeconds, 3f, 0.1f, 30f);
+    }
+
+    /// <summary>Whether a rewarded video can ever be loaded (the development card is switched on).</summary>
+    public bool HasVideos => videoMode != "none";
+
+    public bool HasInterstitials => interstitials;
+
+    /// <summary>Loads a rewarded video; true when one is ready.</summary>
+    public bool LoadVideo() => HasVideos;
+
+    public bool LoadInterstitial() => interstitials;
+
+    /// <summary>
+    /// Shows the video card; when it ends, <paramref name="onEnd"/> is told how (on another thread), then
+    /// <paramref name="onClosed"/> (also on another thread).
+    /// </summary>
+    public void ShowVideo(Action<VideoOutcome> onEnd, Action onClosed)
+    {
+        var outcome = videoMode switch { "skip" => VideoOutcome.Skipped, "fail" => VideoOutcome.Failed, _ => VideoOutcome.Completed };
+        AdCard.Show("Rewarded video", outcome == VideoOutcome.Failed ? 0.5f : cardSeconds, () => Task.Run(() =>
+        {
+            onEnd(outcome);
+            onClosed();
+        }));
+    }
+
+    /// <summary>Shows the interstitial card; <paramref name="onOpened"/> at once and <paramref name="onClosed"/> at its end, both from another thread.</summary>
+    public void ShowInterstitial(Action onOpened, Action onClosed)
+    {
+        Task.Run(onOpened);
+        AdCard.Show("Advertisement", Math.Min(cardSeconds, 2f), () => Task.Run(onClosed));
+    }
+}
+
+/// <summary>The painted card a development ad plays on: over everything, it takes every touch until it ends.</summary>
+public sealed class AdCard : Component
+{
+    public const string ObjectName = "AdCard";
+    public float seconds;
+    public Action? onEnd;
+    UIText? countdown;
+    float left;
+
+    /// <summary>Puts a card on the screen for <paramref name="seconds"/> of game time, then runs <paramref name="onEnd"/>.</summary>
+    public static AdCard Show(string title, float seconds, Action onEnd)
+    {
+        var root = new SceneObject(ObjectName);
+        root.KeepAcrossScenes();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new System.Numerics.Vector2(UiKit.Width, UiKit.Height);
+        canvas.SortingLayer = "FX";
+        canvas.SortingOrder = 600;
+        root.Layer = "UI";
+        var back = UiKit.Fill("Backdrop", root);
+        var shade = UiKit.Image(back, "Textures/ui/white", raycast: true);
+        shade.Color = Color.Black with { A = 0.85f };
+        var card = UiKit.Element("Card", root, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(380, 260));
+        UiKit.Image(card, "Textures/ui/panel", sliced: true);
+        UiKit.Label("Title", card, title, 34f, new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(340, 50), UiKit.Gold);
+        UiKit.Label("Note", card, "(a stand-in: no ad network here)", 18f, new System.Numerics.Vector2(0, 10), new System.Numerics.Vector2(340, 30), UiKit.Ink, shadow: false);
+        var c = root.AddComponent<AdCard>();
+        c.seconds = seconds;
+        c.left = seconds;
+        c.onEnd = onEnd;
+        c.countdown = UiKit.Label("Countdown", card, Countdown(seconds), 28f, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(340, 44));
+        return c;
+    }
+
+    static string Countdown(float s) => ((int)MathF.Ceiling(s)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected override void Update()
+    {
+        if (onEnd == null) return;
+        left -= Engine.Time.UnscaledDeltaSeconds;
+        if (countdown != null) countdown.Text = Countdown(Math.Max(0f, left));
+        if (left > 0f) return;
+        var end = onEnd;
+        onEnd = null;
+        SceneObject.Destroy(Owner);
+        end();
+    }
+}

@@ -1,0 +1,165 @@
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// In-app purchases: registers the catalogue with the store, starts purchases and grants what the
+/// store reports as paid. A grant goes through the bridge's <see cref="AndroidSDKManager.BuySuccess"/>
+/// for the product the store reported, is saved with the profile (with the store's transaction id)
+/// and only then is the purchase completed with the store, so a crash in between grants it once at the
+/// next start and never twice. The screen that asked hears how its purchase ended.
+/// </summary>
+public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListener
+{
+    public const string SKU_COIN_1 = "coins.0099", SKU_COIN_2 = "coins.0499", SKU_COIN_3 = "coins.0999",
+        SKU_COIN_4 = "coins.1999", SKU_COIN_5 = "coins.4999", SKU_COIN_6 = "coins.9999";
+    public const string SKU_PACK_1 = "starterpack.0099", SKU_PACK_2 = "salespack1.0499", SKU_PACK_3 = "salespack2.1999", SKU_PACK_4 = "salespack3.4999";
+    public const string REMOVE_ADS = "adsremove.0099";
+    public const string SKU_COINPACK_1 = "coinspack1.0199", SKU_COINPACK_2 = "coinspack2.0399", SKU_COINPACK_3 = "coinspack3.0799",
+        SKU_COINPACK_4 = "coinspack4.2499", SKU_COINPACK_5 = "coinspack5.3999", SKU_COINPACK_6 = "coinspack6.8999";
+    public const string SKU_COINSALE1 = "coins1000.0099", SKU_COINSALE2 = "coins5500.0499", SKU_COINSALE3 = "coins12000.0999",
+        SKU_COINSALE4 = "coins25000.1999", SKU_COINSALE5 = "coins70000.4999", SKU_COINSALE6 = "coins150000.9999";
+    public const string kProductIDSubscription = "subscription";
+    public const string kProductNameAppleSubscription = "com.morvelin.subscription.apple";
+    public const string kProductNameGooglePlaySubscription = "com.morvelin.subscription.google";
+    public const string kProductRemoveAdsApple = "remove_ads_ios";
+    public const string kProductIDNonConsumable = "nonconsumable";
+
+    /// <summary>The 23 consumable products, in the order they are registered.</summary>
+    public static readonly IReadOnlyList<string> Consumables =
+    [
+        SKU_COIN_1, SKU_COIN_2, SKU_COIN_3, SKU_COIN_4, SKU_COIN_5, SKU_COIN_6,
+        SKU_PACK_1, SKU_PACK_2, SKU_PACK_3, SKU_PACK_4, REMOVE_ADS,
+        SKU_COINPACK_1, SKU_COINPACK_2, SKU_COINPACK_3, SKU_COINPACK_4, SKU_COINPACK_5, SKU_COINPACK_6,
+        SKU_COINSALE1, SKU_COINSALE2, SKU_COINSALE3, SKU_COINSALE4, SKU_COINSALE5, SKU_COINSALE6,
+    ];
+
+    // How many granted transactions the profile remembers; the store reports a purchase again only until it is completed.
+    const int RememberedGrants = 64;
+
+    LocalStore? store;
+    HashSet<string>? available;
+    // The purchases asked for and not yet answered, oldest first.
+    readonly List<(string product, Action<bool>? onDone)> requests = new();
+
+    /// <summary>Told when a grant was saved and the purchase is about to be completed (a reliability tool kills the game here).</summary>
+    internal Action<string>? GrantSaved;
+
+    /// <summary>The store stand-in (for tools and tests).</summary>
+    public LocalStore? Store => store;
+
+    protected override void Start()
+    {
+        if (AndroidSDKManager.Instance is { } bridge) bridge.Purchase = this;
+        if (!IsInstance) return;
+        InitializePurchasing();
+    }
+
+    public bool IsInitialized() => available != null;
+
+    public void InitializePurchasing()
+    {
+        if (store != null) return;
+        store = new LocalStore(Engine);
+        store.Initialize(Consumables.Append(kProductIDSubscription), this);
+    }
+
+    public void OnInitialized(IReadOnlyCollection<string> products)
+    {
+        Log.Debug("OnInitialized: PASS");
+        available = new HashSet<string>(products, StringComparer.Ordinal);
+    }
+
+    public void OnInitializeFailed(string reason) => Log.Debug("OnInitializeFailed InitializationFailureReason:" + reason);
+
+    /// <summary>Buys a product; <paramref name="onDone"/> hears once whether it was granted.</summary>
+    public void BuyProduct(string productName, Action<bool>? onDone)
+    {
+        if (!IsInitialized() || store == null)
+        {
+            Log.Debug("BuyProductID FAIL. Not initialized.");
+            onDone?.Invoke(false);
+            return;
+        }
+        if (!available!.Contains(productName))
+        {
+            Log.Debug("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
+            onDone?.Invoke(false);
+            return;
+        }
+        requests.Add((productName, onDone));
+        Log.Debug(string.Format("Purchasing product asychronously: '{0}'", productName));
+        store.Purchase(productName);
+    }
+
+    public void BuyProductID(string productId) => BuyProduct(productId, null);
+
+    public void BuyConsumable() { }
+    public void BuyNonConsumable() => BuyProductID(kProductIDNonConsumable);
+    public void BuySubscription() => BuyProductID(kProductIDSubscription);
+
+    public void RestorePurchases()
+    {
+        if (!IsInitialized())
+        {
+            Log.Debug("RestorePurchases FAIL. Not initialized.");
+            return;
+        }
+        Log.Debug("RestorePurchases FAIL. Not supported on this platform. Current = " + Engine.Device.Platform);
+    }
+
+    /// <summary>
+    /// The store reports a paid purchase: grant the reported product once, save, then complete it with
+    /// the store and answer the request that asked for it.
+    /// </summary>
+    public void ProcessPurchase(string transaction, string product)
+    {
+        Log.Debug("Listen purchased");
+        bool granted = false;
+        bool consumable = Consumables.Contains(product);
+        var profile = GameModel.Instance?.ProfileService?.Profile;
+        var done = profile?.GrantedPurchases ?? [];
+        if (consumable && done.Contains(transaction))
+        {
+            // Granted and saved before; the store had not heard it was complete.
+            granted = true;
+        }
+        else if (consumable)
+        {
+            Log.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product));
+            granted = AndroidSDKManager.Instance?.BuySuccess(product) ?? false;
+            if (granted && profile != null)
+            {
+                done.Add(transaction);
+                if (done.Count > RememberedGrants) done.RemoveRange(0, done.Count - RememberedGrants);
+                profile.GrantedPurchases = done;
+                GameModel.Instance!.SaveProfile();
+                GrantSaved?.Invoke(transaction);
+            }
+        }
+        if (!granted && consumable && AndroidSDKManager.Instance == null)
+        {
+            // Nothing could take the grant: leave the purchase with the store for the next start.
+            Log.Error("A paid purchase could not be granted now; it stays with the store.");
+            Answer(product, false);
+            return;
+        }
+        store?.Complete(transaction);
+        Answer(product, granted);
+    }
+
+    public void OnPurchaseFailed(string product, string reason)
+    {
+        Log.Debug(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product, reason));
+        Answer(product, false);
+    }
+
+    void Answer(string product, bool granted)
+    {
+        int i = requests.FindIndex(r => r.product == product);
+        if (i < 0) return;
+        var onDone = requests[i].onDone;
+        requests.RemoveAt(i);
+        onDone?.Invoke(granted);
+    }
+}
