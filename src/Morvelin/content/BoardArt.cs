@@ -102,8 +102,17 @@ static class BoardArt
 
     static readonly Color belt = Color.FromBytes(0x5C, 0x6B, 0x86);
 
+    // A road cell lies on a bed of one even tint: the light and dark tiles under a road's bends and straights
+    // met in the bends' inner corners as dark patches.
+    static void RoadBed(PaintCanvas c)
+    {
+        var tint = Color.Lerp(ArtPalette.TileLight, ArtPalette.TileDark, 0.5f);
+        c.Fill(PaintPath.Rect(0, 0, 128, 128), Fill.Linear(new Vector2(0, 0), new Vector2(128, 128), ArtPalette.Lighter(tint, 0.2f), tint));
+    }
+
     static void RoadStraight(PaintCanvas c)
     {
+        RoadBed(c);
         var band = PaintPath.Rect(0, 36, 128, 56);
         c.Fill(band, Fill.Linear(new Vector2(0, 36), new Vector2(0, 92), ArtPalette.Lighter(belt, 0.2f), belt));
         Rails(c, PaintPath.Line(0, 38, 128, 38), PaintPath.Line(0, 90, 128, 90));
@@ -114,6 +123,7 @@ static class BoardArt
 
     static void RoadBend(PaintCanvas c)
     {
+        RoadBed(c);
         var band = PaintPath.Circle(0, 0, 92).Subtract(PaintPath.Circle(0, 0, 36));
         c.Isolated(() =>
         {

@@ -84,7 +84,9 @@ static class LayerArt
 
     static void Oil(PaintCanvas c, int layers)
     {
-        var splat = Splat(64, 64, layers == 2 ? 60 : 52, 7, layers);
+        // A splash over a rounded slab that reaches past every piece's edge: the splash alone let the corners
+        // of square pieces poke out from under it.
+        var splat = Splat(64, 64, layers == 2 ? 62 : 58, 7, layers).Union(PaintPath.RoundRect(8, 8, 112, 112, 32));
         c.Fill(splat, ArtPalette.Oil.WithAlpha(layers == 2 ? 0.78f : 0.6f));
         c.Stroke(splat, ArtPalette.Darker(ArtPalette.Oil, 0.4f).WithAlpha(0.8f), 2.5f);
         c.Fill(PaintPath.Ellipse(44, 40, 14, 7).Transformed(0, 0, -30, 1, 44, 40), Color.White.WithAlpha(0.35f));

@@ -118,6 +118,7 @@ public partial class Board
     {
         var template = Template(Configure.JellyBear);
         var bear = template.Instantiate(Owner);
+        if (bear.GetComponent<SpriteRenderer>() is { } look && Engine.Resources.Load<Sprite>(CreatureArt.BearOnBoard) is { } lying) look.Sprite = lying;
         if (rows < columns)
         {
             bear.LocalScale = new Vector3(bearScale.X * rows, bearScale.Y * columns, 1f);
