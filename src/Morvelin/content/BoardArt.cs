@@ -124,11 +124,12 @@ static class BoardArt
     static void RoadBend(PaintCanvas c)
     {
         RoadBed(c);
-        var band = PaintPath.Circle(0, 0, 92).Subtract(PaintPath.Circle(0, 0, 36));
         c.Isolated(() =>
         {
             c.ClipRect(0, 0, 128, 128);
-            c.Fill(band, Fill.Radial(new Vector2(0, 0), 92, belt, ArtPalette.Lighter(belt, 0.2f), belt));
+            // The band as one wide stroke round the corner: cut from a disc, the disc's middle stayed filled
+            // and showed as a dark patch inside the bend.
+            c.Stroke(PaintPath.Circle(0, 0, 64), Fill.Radial(new Vector2(0, 0), 92, belt, ArtPalette.Lighter(belt, 0.2f), belt), 56, LineJoin.Round, LineCap.Butt);
             Rails(c, PaintPath.Circle(0, 0, 38), PaintPath.Circle(0, 0, 90));
             foreach (var (x, y) in new[] { (44f, 16f), (46f, 46f), (16f, 44f) })
                 c.Fill(PaintPath.Circle(x, y, 5), ArtPalette.Gold);

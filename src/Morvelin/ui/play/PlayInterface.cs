@@ -382,6 +382,8 @@ public static class PlayInterface
         var root = Inactive("Failed", popups);
         var c = UiKit.Popup(root, new Vector2(400, 420), "Level Failed", closeButton: false).Content;
         UiKit.Image("Heart", c, "Textures/ui/icon_heart", new Vector2(0, 60), new Vector2(110, 110));
+        // The lost life's "-1" on a dark badge: white on the bright heart could hardly be read.
+        UiKit.Image("MinusPlate", c, HudArt.Plate, new Vector2(0, 58), new Vector2(72, 50), sliced: true);
         Text(c, "Minus", "-1", 34, new Vector2(0, 58), new Vector2(80, 44));
         Text(c, "Text", "You lost a life", 26, new Vector2(0, -30), new Vector2(360, 36), UiKit.Ink);
         UiKit.Button("ButtonQuit", c, "orange", "Quit", new Vector2(-90, -130), new Vector2(160, 84), 30);
