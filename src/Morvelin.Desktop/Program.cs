@@ -11,7 +11,7 @@ string? panel = null;
 string? levelFile = null;
 (int, int, int, int)? swap = null;
 // The game's own options: --level N opens level N (the player's next level by default),
-// --preview popup|loading shows a piece of the interface on its own. For development: --level-file PATH
+// --preview popup|loading|video|rate shows a piece of the interface on its own. For development: --level-file PATH
 // plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
 // left or right once the board stands still, --shots DIR writes a PNG every 100 ms (--shot-ms N: every N ms, 1 for every frame), --progress N makes
 // level N the player's newest and --panel pause|outofmove|win|fail|buy opens that popup once the level started.
@@ -39,7 +39,8 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
     },
     ["--preview"] = value =>
     {
-        if (value is not ("popup" or "loading")) return $"--preview takes popup or loading, not '{value}'.";
+        if (value is not ("popup" or "loading" or "video" or "rate") && Array.IndexOf(EconomyPreview.Names, value) < 0)
+            return $"--preview takes popup, loading, video, rate, {string.Join(", ", EconomyPreview.Names)}, not '{value}'.";
         preview = value;
         return null;
     },
@@ -72,12 +73,29 @@ if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage(GameInfo.Title)
-        + " [--level N] [--preview popup|loading] [--level-file PATH] [--swap r,c,dir] [--shots DIR] [--shot-ms N]"
-        + " [--progress N] [--panel pause|outofmove|win|fail|buy]");
+        + " [--level N] [--preview popup|loading|video|rate|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR] [--shot-ms N]"
+        + " [--progress N] [--panel " + string.Join("|", DevelopmentPanel.Names) + "]");
     return 2;
 }
 // Only a run given no seed takes one from the clock; any given value, the default's included, stands.
 options.Seed ??= (ulong)Environment.TickCount64;
+
+// A level text is read whole before anything starts: no pipe, device or huge file, and a level it must be.
+string? levelText = null;
+if (levelFile != null)
+{
+    try { levelText = BoundedFile.ReadAllText(levelFile); }
+    catch (Exception e) when (DataStorage.IsFileFault(e))
+    {
+        Console.Error.WriteLine($"--level-file: {e.Message}");
+        return 2;
+    }
+    if (PlayStart.LevelTextProblem(level ?? 1, levelText) is { } notALevel)
+    {
+        Console.Error.WriteLine($"--level-file: '{levelFile}' is no level: {notALevel}");
+        return 2;
+    }
+}
 
 Engine engine;
 try { engine = new Engine(options); }
@@ -86,13 +104,38 @@ catch (DataFolderException e)
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+// A key the profile cannot be enciphered with would lose every save: stop before the first.
+if (EncryptionUtil.KeyProblem(engine) is { } badKey)
+{
+    Console.Error.WriteLine(badKey);
+    return 1;
+}
 engine.MakeCurrent(processWide: true);
-GameContent.AttachTo(engine);
+// From here on, while the window opens and the level builds, worker threads render every sound (the
+// music first, so no frame waits for the synthesiser) and paint the pictures the first frame drew last
+// time (without such a list, any picture, until the first frame shows: painting every one ahead would
+// hold a hundred megabytes more for pictures a level may never show).
+var content = GameContent.AttachTo(engine);
+using var firstShown = new CancellationTokenSource();
+_ = Task.Run(() =>
+{
+    var first = StartPictures.Read(engine.Storage, content.Pictures);
+    // A few painters do: the largest picture sets the pace, and each painting thread keeps memory of its own.
+    int spare = Math.Max(1, Environment.ProcessorCount - 1);
+    return Task.WhenAll(content.Pictures.PaintAhead(first, Math.Min(4, spare), firstShown.Token), content.Sounds.RenderAhead(Math.Min(2, spare)));
+});
+desktop.FirstFrameShown = (ms, drawn) =>
+{
+    firstShown.Cancel();
+    Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
+    StartPictures.Write(engine.Storage, content.Pictures, drawn);
+};
 using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
-if (preview != null) UiPreview.Start(engine, preview);
+if (preview != null && Array.IndexOf(EconomyPreview.Names, preview) >= 0) EconomyPreview.Start(engine, preview);
+else if (preview != null) UiPreview.Start(engine, preview);
 else
 {
-    if (levelFile != null) PlayStart.UseLevelText(engine, level ??= 1, File.ReadAllText(levelFile));
+    if (levelText != null) PlayStart.UseLevelText(engine, level ??= 1, levelText);
     if (swap is var (r, c, dr, dc))
     {
         var dev = new SceneObject(engine, "DevelopmentSwap");
@@ -102,12 +145,18 @@ else
     }
     if (panel != null) DevelopmentPanel.Attach(engine, panel);
     PlayStart.OpenLevel(engine, level, progress);
+    if (swap is { } asked && LevelLoader.Instance is { } opened && DevelopmentSwap.OffBoard(asked, opened.row, opened.column) is { } offBoard)
+    {
+        Console.Error.WriteLine(offBoard);
+        return 2;
+    }
 }
 var host = new DesktopHost(engine, desktop);
 host.Run();
+Log.Debug($"{host.FramesShown} frames shown; the longest after the first took {host.LongestFrameMs.ToString("0.0", CultureInfo.InvariantCulture)} ms.");
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
 {
-    Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
+    Console.Error.WriteLine(host.ScreenshotError ?? $"The screenshot could not be written to {Path.GetFullPath(desktop.ScreenshotPath)}.");
     return 1;
 }
 return 0;

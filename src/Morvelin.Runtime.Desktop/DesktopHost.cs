@@ -18,8 +18,17 @@ public sealed class DesktopHost
         this.options = options;
     }
 
+    /// <summary>Frames shown so far.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>The longest time between two shown frames after the first, in milliseconds: what a player sees as a hitch.</summary>
+    public double LongestFrameMs { get; private set; }
+
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Why the screenshot asked for was not written, in one line for the player; null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
 
     /// <summary>The colour around the letterboxed view.</summary>
     public static readonly Color Backdrop = Color.FromBytes(36, 28, 52);
@@ -46,7 +55,9 @@ public sealed class DesktopHost
     public void Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game draws into an off-screen picture that is never multisampled, and the
+        // window only shows that picture on a whole-pixel rectangle, where extra samples change nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
@@ -55,11 +66,18 @@ public sealed class DesktopHost
         presentation.Backend = backend;
         var input = new RaylibInput(presentation.Input);
 
+        var first = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        backend.Viewport = new Rectangle(first.X, first.Y, first.Width, first.Height);
+        engine.Device.ScreenWidth = (int)first.Width;
+        engine.Device.ScreenHeight = (int)first.Height;
+        RunStartFrames();
+
         var watch = Stopwatch.StartNew();
         long last = 0;
         long nextShotMs = engine.Time.GameMs;
         int shots = 0;
         int frames = 0;
+        long lastShown = 0;
         bool paused = false;
         int fps = engine.Time.TargetFrameRate;
         try
@@ -86,6 +104,7 @@ public sealed class DesktopHost
                 last = now;
                 if (options.Frames != null) delta = FixedFrameMs(frames, engine.Time.TargetFrameRate);
 
+                bool loadWasPending = engine.Scenes.IsLoadPending;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(RaylibBackend.ToRl(Backdrop));
                 long before = Stopwatch.GetTimestamp();
@@ -93,13 +112,28 @@ public sealed class DesktopHost
                 options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(before).TotalMilliseconds);
                 frames++;
                 bool lastFrame = options.Frames is int n && frames >= n;
-                if (lastFrame && options.ScreenshotPath != null) ScreenshotWritten = SaveScreenshot(options.ScreenshotPath);
+                if (lastFrame && options.ScreenshotPath != null)
+                {
+                    // The program says why it was not written, once: the log stays out of it.
+                    ScreenshotError = SaveScreenshot(options.ScreenshotPath);
+                    ScreenshotWritten = ScreenshotError == null;
+                }
                 if (options.ShotsFolder != null && engine.Time.GameMs >= nextShotMs)
                 {
-                    SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png"));
+                    if (SaveScreenshot(Path.Combine(options.ShotsFolder, $"shot_{shots++:D4}_{engine.Time.GameMs}ms.png")) is { } failed)
+                        Log.Error(failed);
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
+                long shownAt = Stopwatch.GetTimestamp();
+                if (frames > 1) LongestFrameMs = Math.Max(LongestFrameMs, Stopwatch.GetElapsedTime(lastShown, shownAt).TotalMilliseconds);
+                lastShown = shownAt;
+                FramesShown = frames;
+                // A scene asked for in this frame opens in the next: the young objects are collected now,
+                // between the frames, so the opening's own allocations do not start a collection inside it.
+                if (!loadWasPending && engine.Scenes.IsLoadPending) GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+                if (frames == 1 && options.FirstFrameShown is { } shown)
+                    shown((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, backend.DrawnPictures());
                 if (lastFrame) break;
             }
         }
@@ -113,6 +147,25 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Start-up frames allowed before the first frame is shown whether or not the scene has settled.</summary>
+    public const int MaxStartFrames = 10;
+
+    // The scene the game opens with is loaded and started in frames that are stepped but not drawn or
+    // shown, so the first frame the player sees is the whole screen (a board built in a start hook included).
+    void RunStartFrames()
+    {
+        var presentation = engine.Presentation;
+        bool draws = presentation.DrawsFrames;
+        presentation.DrawsFrames = false;
+        try
+        {
+            for (int n = 0; n < MaxStartFrames && !engine.App.QuitRequested
+                            && (engine.Scenes.IsLoadPending || engine.Objects.HasPendingStarts); n++)
+                engine.RunFrame(FixedFrameMs(n, engine.Time.TargetFrameRate));
+        }
+        finally { presentation.DrawsFrames = draws; }
+    }
+
     /// <summary>
     /// The game time of frame <paramref name="frame"/> of a counted run: whole milliseconds that add up to
     /// exactly one second every <paramref name="fps"/> frames (16, 17, 17, ... at 60).
@@ -123,24 +176,24 @@ public sealed class DesktopHost
         return (frame + 1L) * 1000 / fps - frame * 1000L / fps;
     }
 
-    static bool SaveScreenshot(string path)
+    /// <summary>Writes the frame as a PNG; answers why it could not, or null when it was written.</summary>
+    static string? SaveScreenshot(string path)
     {
-        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"The screenshot could not be written to {full}: that is a folder.";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) return true;
-            Log.Error($"The screenshot could not be written to {full}.");
-            return false;
         }
         catch (Exception e) when (DataStorage.IsFileFault(e) || e is ArgumentException)
         {
-            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
-            return false;
+            return $"The screenshot could not be written to {path}: {e.Message}";
         }
+        // Raylib batches draws until the frame ends; flush them so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, full) ? null : $"The screenshot could not be written to {full}."; }
         finally { Raylib.UnloadImage(image); }
     }
 }

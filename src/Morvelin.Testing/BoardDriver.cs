@@ -29,14 +29,18 @@ public sealed partial class BoardDriver : IDisposable
     public LevelLoader Loader { get; }
     public Board Board { get; private set; } = null!;
 
-    /// <summary>A board of the level written in <paramref name="levelText"/> (and its hidden layer).</summary>
-    public static BoardDriver FromText(string levelText, ulong seed = 1, string? hideText = null, Action<Board>? setUp = null)
+    /// <summary>
+    /// A board of the level written in <paramref name="levelText"/> (and its hidden layer), played as level
+    /// number <paramref name="level"/> (what the number decides, such as a tutorial, follows it).
+    /// </summary>
+    public static BoardDriver FromText(string levelText, ulong seed = 1, string? hideText = null, Action<Board>? setUp = null,
+        int level = TextLevelNumber)
     {
         // The level stands alone: no shipped file (or hidden layer) of the same number is read.
         var driver = Make(seed, contentFolder: Path.Combine(Path.GetTempPath(), "morvelin-no-content"));
-        driver.AddText(ConfigReader.configPath + ConfigReader.FileName(TextLevelNumber), levelText);
-        if (hideText != null) driver.AddText(ConfigReader.HidePath(TextLevelNumber), hideText);
-        driver.Play(TextLevelNumber, setUp);
+        driver.AddText(ConfigReader.configPath + ConfigReader.FileName(level), levelText);
+        if (hideText != null) driver.AddText(ConfigReader.HidePath(level), hideText);
+        driver.Play(level, setUp);
         return driver;
     }
 
@@ -78,9 +82,9 @@ public sealed partial class BoardDriver : IDisposable
     {
         Loader.LoadLevel(level);
         Board? made = null;
-        void Found(Scene _, SceneLoadMode __)
+        void Found(Scene scene, SceneLoadMode _)
         {
-            made = SceneObject.FindObjectOfType<Board>();
+            made = PlayScene.BoardOf(scene);
             if (made != null) setUp?.Invoke(made);
         }
         Engine.Scenes.SceneLoaded += Found;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 namespace Morvelin.Autoplay;
 
@@ -30,7 +31,14 @@ public sealed record PlayResult(int Level, ulong Seed, bool Decided, bool Won, i
 /// </summary>
 public static class Player
 {
-    public static PlayResult Play(int level, ulong seed, float watchdogSeconds)
+    public static PlayResult Play(int level, ulong seed, float watchdogSeconds) =>
+        Play(level, seed, watchdogSeconds, quiet => BoardDriver.FromLevel(level, seed, setUp: quiet));
+
+    /// <summary>Plays level <paramref name="level"/> as the file text given (a tuning run's candidate limit).</summary>
+    public static PlayResult Play(int level, ulong seed, float watchdogSeconds, string levelText, string? hideText) =>
+        Play(level, seed, watchdogSeconds, quiet => BoardDriver.FromText(levelText, seed, hideText, quiet, level));
+
+    static PlayResult Play(int level, ulong seed, float watchdogSeconds, Func<Action<Board>, BoardDriver> open)
     {
         var wall = Stopwatch.StartNew();
         var exceptions = new List<string>();
@@ -38,7 +46,7 @@ public static class Player
         try
         {
             // Debug lines are for a developer at the window; a thousand plays need none of them.
-            driver = BoardDriver.FromLevel(level, seed, setUp: b => Engine.Current.Log.DebugEnabled = false);
+            driver = open(b => Engine.Current.Log.DebugEnabled = false);
             return Run(driver, level, seed, watchdogSeconds, wall, exceptions);
         }
         catch (Exception e)
@@ -134,7 +142,7 @@ public static class Player
     static bool MakeAMove(BoardDriver d, Board board, HashSet<(int, int, int, int)> tried)
     {
         var help = board.inNewbieHelp ? board.LevelLoader.helpPointsList : null;
-        foreach (var move in new Strategy(board).Ranked())
+        foreach (var move in new MovePicker(board).Ranked())
         {
             // A tutorial takes only the swap it teaches, on its highlighted cells.
             if (help != null && !(help.Contains(new System.Numerics.Vector2(move.Row, move.Column))

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Morvelin.Autoplay;
+using Morvelin.Tools;
 
 // Plays shipped levels headless, as a person would, to their results. One engine per thread; a seed
 // fixes every play. Exits non-zero when the engine recorded an exception, a play reached no result, or the
@@ -70,34 +71,20 @@ sealed record Options(int First, int Last, int Stride, int Plays, ulong Seed, in
 {
     public static Options? Parse(string[] args)
     {
-        int first = 1, last = 300, stride = 1, plays = 1, threads = Environment.ProcessorCount;
-        ulong seed = 1;
-        float watchdog = 3600f;
-        bool quiet = false;
-        for (int k = 0; k < args.Length; k++)
+        var line = new ToolArgs(args);
+        int first = 1, last = 300;
+        if (line.Text("--levels") is { } text)
         {
-            string Next() => k + 1 < args.Length ? args[++k] : throw new FormatException(args[k] + " needs a value");
-            try
-            {
-                switch (args[k])
-                {
-                    case "--levels":
-                        var text = Next();
-                        var dash = text.IndexOf('-');
-                        first = int.Parse(dash < 0 ? text : text[..dash], CultureInfo.InvariantCulture);
-                        last = dash < 0 ? first : int.Parse(text[(dash + 1)..], CultureInfo.InvariantCulture);
-                        break;
-                    case "--stride": stride = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--plays": plays = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--seed": seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--threads": threads = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--watchdog": watchdog = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--quiet": quiet = true; break;
-                    default: return null;
-                }
-            }
-            catch (FormatException) { return null; }
+            var dash = text.IndexOf('-');
+            if (!int.TryParse(dash < 0 ? text : text[..dash], NumberStyles.Integer, CultureInfo.InvariantCulture, out first)) return null;
+            if (dash < 0) last = first;
+            else if (!int.TryParse(text[(dash + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out last)) return null;
         }
+        int stride = line.Int("--stride", 1), plays = line.Int("--plays", 1), threads = line.Int("--threads", Environment.ProcessorCount);
+        ulong seed = line.ULong("--seed", 1);
+        float watchdog = line.Float("--watchdog", 3600f);
+        bool quiet = line.Switch("--quiet");
+        if (line.Error != null) return null;
         if (first < 1 || last < first || stride < 1 || plays < 1 || threads < 1 || watchdog <= 0) return null;
         return new Options(first, last, stride, plays, seed, threads, watchdog, quiet);
     }

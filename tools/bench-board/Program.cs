@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // Opens "Play" on the desktop host again and again with a parsed full 9 x 9 level that has every layer,
 // and times each opening from the scene load to its first drawn frame (the frame that loads the scene and
@@ -37,19 +38,24 @@ int frame = 0, loadsDone = 0, loadFrame = -10;
 double loadFrameMs = 0;
 bool awaitingBoard = false;
 
+// The counters start with the frame that applies the load: what the host does between frames is not the opening's.
+engine.InputPhase += () =>
+{
+    if (awaitingBoard && frame == loadFrame) started = Probe.Take();
+};
 var host = new DesktopHost(engine, new DesktopOptions
 {
     Frames = 20 + (WarmUp + Loads + 1) * (FramesBetween + 2), Title = "Morvelin board bench",
     FrameMeasured = ms =>
     {
         if (frame == loadFrame) loadFrameMs = ms;
-        if (awaitingBoard && SceneObject.FindObjectOfType<Board>() is { IsBuilt: true })
+        if (awaitingBoard && PlayScene.BoardOf(engine.Scenes.Active) is { IsBuilt: true })
         {
             awaitingBoard = false;
             if (loadsDone > 0) // the first opening also uploads every picture
             {
                 opening.Add(loadFrameMs + ms);
-                causes.Add(new Cause(loadFrameMs + ms, Probe.Take() - started, LoadAverage()));
+                causes.Add(new Cause(loadFrameMs + ms, Probe.Take() - started, Figures.LoadAverage()));
             }
             loadsDone++;
             if (loadsDone == WarmUp + 1) { memoryAfterFirst = Memory(); heapAfterFirst = GC.GetTotalMemory(true); }
@@ -59,19 +65,12 @@ var host = new DesktopHost(engine, new DesktopOptions
         if (!awaitingBoard && loadsDone <= WarmUp + Loads && frame >= 10 && frame - loadFrame > FramesBetween)
         {
             engine.Scenes.Load(Configure.LevelPlay);
-            started = Probe.Take();
             loadFrame = frame;
             awaitingBoard = true;
         }
     },
 });
 host.Run();
-
-static string LoadAverage()
-{
-    try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-    catch (IOException) { return "?"; }
-}
 
 static long Memory()
 {
@@ -88,13 +87,13 @@ if (opening.Count == 0)
     return 1;
 }
 opening.Sort();
-double median = opening[opening.Count / 2], worst = opening[^1];
+double median = Figures.Median(opening), worst = opening[^1];
 double growthMb = (memoryAfterLast - memoryAfterFirst) / (1024.0 * 1024.0);
 Console.WriteLine($"level {Level}: {loader.row} x {loader.column}, {opening.Count} openings of \"Play\" (the first, which uploads every picture, left out)");
 Console.WriteLine($"scene load to first drawn frame: median {median:F2} ms, worst {worst:F2} ms");
 Console.WriteLine($"managed heap after {Loads} loads: {(heapAfterLast - heapAfterFirst) / (1024.0 * 1024.0):+0.0;-0.0} MB; objects alive: {SceneObject.FindObjectsOfType<Node>(true).Count} cells");
 Console.WriteLine($"memory after {Loads} loads: {growthMb:+0.0;-0.0} MB working set (after {WarmUp} warm-up loads {memoryAfterFirst / (1024.0 * 1024.0):F0} MB)");
-Console.WriteLine("slowest openings (ms; collections gen0/1/2; JIT ms and methods; main thread CPU ms of wall ms, both spanning the two frames and their presents; allocated; load average):");
+Console.WriteLine("slowest openings (ms; collections gen0/1/2; JIT ms and methods; main thread CPU ms of wall ms, both from the start of the first frame to the end of the second, its present between; allocated; load average):");
 foreach (var c in causes.OrderByDescending(c => c.Ms).Take(5).Concat(causes.OrderBy(c => c.Ms).Skip(causes.Count / 2).Take(1)))
     Console.WriteLine($"  {c.Ms,6:F2}  gc {c.D.Gen0}/{c.D.Gen1}/{c.D.Gen2}  jit {c.D.JitMs,5:F2} ({c.D.JitMethods})  cpu {c.D.CpuMs,6:F2} of {c.D.WallMs,6:F2}  alloc {c.D.Allocated / 1024.0,6:F0} KB  load {c.Load}");
 Console.WriteLine("  (the last line is the median opening)");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // Loads and saves a profile with stars for all 300 levels, many times, and prints the timings.
 // The goal is under 5 ms for each. Usage: bench-profile [iterations]
@@ -42,5 +43,5 @@ Report("save", save);
 static void Report(string what, List<double> ms)
 {
     ms.Sort();
-    Console.WriteLine($"{what}: median {ms[ms.Count / 2]:0.000} ms, mean {ms.Average():0.000} ms, 95th {ms[(int)(ms.Count * 0.95)]:0.000} ms, max {ms[^1]:0.000} ms (goal < 5 ms)");
+    Console.WriteLine($"{what}: median {Figures.Median(ms):0.000} ms, mean {ms.Average():0.000} ms, 95th {Figures.Percentile(ms, 0.95):0.000} ms, max {ms[^1]:0.000} ms (goal < 5 ms)");
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // Headless play on one thread: a swap that makes a run, then every frame to a still board, repeated, counted
 // in frames a second (goal 20,000). Then the heaviest turn, two rainbows on a full 9 x 9 board, from the swap
@@ -30,12 +31,11 @@ using (var d = BoardDriver.FromText(Level(), 11))
 {
     d.StepFor(2.5f);
     d.Settle();
-    int offset = 0;
-    Play(d, 2, ref offset); // warm-up: the code reaches its optimised form
+    Play(d, 2); // warm-up: the code reaches its optimised form
     foreach (bool draw in args.Contains("--no-drawn-pass") ? new[] { false } : new[] { false, true })
     {
         d.Engine.Presentation.DrawsFrames = draw;
-        var (frames, swaps, idle, wall, cpu) = Play(d, playSeconds, ref offset);
+        var (frames, swaps, idle, wall, cpu) = Play(d, playSeconds);
         Console.WriteLine($"headless play{(draw ? ", frames drawn to the null back end" : "")}: {frames / wall:F0} frames a second ({frames / cpu:F0} per CPU second); "
             + $"{swaps} swaps, {frames} frames, {idle} frames without a move, score {d.Board.score}");
         if (swaps == 0) throw new InvalidOperationException("The move picker made no swap.");
@@ -43,7 +43,7 @@ using (var d = BoardDriver.FromText(Level(), 11))
     d.Host.AssertNoExceptions();
 }
 
-(long frames, int swaps, int idle, double wall, double cpu) Play(BoardDriver d, double seconds, ref int offset)
+(long frames, int swaps, int idle, double wall, double cpu) Play(BoardDriver d, double seconds)
 {
     long frames = 0;
     int swaps = 0, idle = 0;
@@ -52,8 +52,8 @@ using (var d = BoardDriver.FromText(Level(), 11))
     var watch = Stopwatch.StartNew();
     while (watch.Elapsed.TotalSeconds < seconds)
     {
-        var move = Moves.Pick(d.Board, offset++);
-        if (move == null)
+        var moves = new MovePicker(d.Board).Ranked();
+        if (moves.Count == 0)
         {
             // No move: the end of the turn reshuffles; let it run.
             d.Host.Step();
@@ -61,8 +61,8 @@ using (var d = BoardDriver.FromText(Level(), 11))
             idle++;
             continue;
         }
-        var (r, c, dr, dc) = move.Value;
-        d.Drag(r, c, dr, dc);
+        var move = moves[0];
+        d.Drag(move.Row, move.Column, move.ToRow - move.Row, move.ToColumn - move.Column);
         frames += 4 + d.Settle();
         swaps++;
     }
@@ -95,57 +95,8 @@ for (int run = 0; run < 3 + rainbowRuns; run++)
     d.Host.AssertNoExceptions();
 }
 used.Sort();
-if (used.Count > 0) Console.WriteLine($"two rainbows on 9 x 9 after 3 warm-up turns: median {used[used.Count / 2]:F1} ms CPU, max {used[^1]:F1} ms (goal < 50 ms)");
+if (used.Count > 0) Console.WriteLine($"two rainbows on 9 x 9 after 3 warm-up turns: median {Figures.Median(used):F1} ms CPU, max {used[^1]:F1} ms (goal < 50 ms)");
 return 0;
-
-static class Moves
-{
-    /// <summary>
-    /// A swap of two movable neighbours that lines up three of a colour, searched from a cell that moves on
-    /// every call so play wanders over the board; none when there is none.
-    /// </summary>
-    public static (int r, int c, int dr, int dc)? Pick(Board b, int offset)
-    {
-        int rows = b.Row, columns = b.Column, cells = rows * columns;
-        for (int k = 0; k < cells; k++)
-        {
-            int at = (k + offset * 7) % cells, r = at / columns, c = at % columns;
-            if (!Movable(b, r, c)) continue;
-            foreach (var (dr, dc) in new[] { (0, 1), (1, 0), (0, -1), (-1, 0) })
-            {
-                int r2 = r + dr, c2 = c + dc;
-                if (!Movable(b, r2, c2) || Colour(b, r, c) == Colour(b, r2, c2)) continue;
-                if (Walled(b, r, c, dr, dc)) continue;
-                if (Lines(b, r2, c2, Colour(b, r, c), (r, c)) || Lines(b, r, c, Colour(b, r2, c2), (r2, c2))) return (r, c, dr, dc);
-            }
-        }
-        return null;
-    }
-
-    static bool Movable(Board b, int r, int c) =>
-        b.GetNode(r, c)?.item is { } p && p.IsAlive && p.Movable() && p.Matchable() && p.movableOil == null && p.node?.lockScript == null;
-
-    static int Colour(Board b, int r, int c) => b.GetNode(r, c)?.item is { } p && p.Matchable() ? p.color : -1;
-
-    static bool Walled(Board b, int r, int c, int dr, int dc)
-    {
-        var n = b.GetNode(r, c)!;
-        return (dc == 1 && n.rightBar) || (dc == -1 && n.leftBar) || (dr == 1 && n.bottomBar) || (dr == -1 && n.topBar);
-    }
-
-    // Would a piece of this colour at (r, c) stand in a run of three, the cell it leaves not counted?
-    static bool Lines(Board b, int r, int c, int colour, (int r, int c) left)
-    {
-        if (colour < 0) return false;
-        int Same(int dr, int dc)
-        {
-            int n = 0;
-            for (int rr = r + dr, cc = c + dc; (rr, cc) != left && Colour(b, rr, cc) == colour; rr += dr, cc += dc) n++;
-            return n;
-        }
-        return Same(0, 1) + Same(0, -1) >= 2 || Same(1, 0) + Same(-1, 0) >= 2;
-    }
-}
 
 static class Desktop
 {
@@ -169,14 +120,15 @@ static class Desktop
         var swap = dev.AddComponent<DevelopmentSwap>();
         (swap.row, swap.column, swap.dRow, swap.dColumn) = (4, 4, 0, 1);
         PlayStart.OpenLevel(engine, 1);
-        var times = new List<(long frame, double ms)>();
+        // The frames from the swap to the still board that ends the run.
+        var probe = new FrameProbe(counts: () => swap.SwapFrame >= 0);
         var host = new DesktopHost(engine, new DesktopOptions
         {
             Title = "Morvelin turn bench",
             Frames = 5000,
             FrameMeasured = ms =>
             {
-                times.Add((engine.Time.FrameCount, ms));
+                probe.Measure(ms);
                 if (ms > 3 && swap.SwapFrame > 0 && Environment.GetEnvironmentVariable("BENCH_SLOW") != null)
                     Console.WriteLine($"  slow frame {engine.Time.FrameCount - swap.SwapFrame}: {ms:F2} ms, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
                 if (swap.StillFrame > 0) engine.App.RequestQuit();
@@ -188,8 +140,8 @@ static class Desktop
             Console.WriteLine("The swap did not run to a still board.");
             return 1;
         }
-        var turn = times.Where(t => t.frame >= swap.SwapFrame && t.frame <= swap.StillFrame).Select(t => t.ms).OrderBy(t => t).ToArray();
-        double median = turn[turn.Length / 2], p99 = turn[(int)(turn.Length * 0.99)], max = turn[^1];
+        var turn = probe.Sorted();
+        double median = Figures.Median(turn), p99 = Figures.Percentile(turn, 0.99), max = turn[^1];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"desktop, two rainbows on 9 x 9 after {Math.Max(1, warmUps)} headless warm-up turns: {turn.Length} frames from the swap to a still board; median {median:F2} ms, p99 {p99:F2} ms, max {max:F2} ms of game work and drawing a frame (goal p99 < 4 ms)"));
         return 0;

@@ -4,8 +4,9 @@ public static partial class Elements
 {
     /// <summary>
     /// Every column a gap cuts carries its pieces across through a portal, from the last tile above the gap to
-    /// the first below it. The layout is drawn: straight down, shifted one column round, or crossed left to
-    /// right; at higher strength some entrances feed a second exit as well.
+    /// the first below it. First showings go straight down; later ones take the next layout in turn by level
+    /// number (shifted one column right, crossed, shifted one column left, straight), so the few portal
+    /// levels all differ; at higher strength some entrances feed a second exit as well.
     /// </summary>
     static void Portals(LevelPlan level, Dice dice, int strength)
     {
@@ -13,7 +14,7 @@ public static partial class Elements
         var cut = gaps.Select((gap, col) => (gap, col)).Where(entry => entry.gap != null).Select(entry => entry.col).ToList();
         if (cut.Count == 0)
             return;
-        var layout = strength == 1 ? 0 : dice.Next(0, 3);
+        var layout = strength == 1 ? 0 : 1 + level.Number % 4;
         for (var index = 0; index < cut.Count; index++)
         {
             var col = cut[index];
@@ -21,6 +22,7 @@ public static partial class Elements
             {
                 1 => cut[(index + 1) % cut.Count],
                 2 => cut[cut.Count - 1 - index],
+                3 => cut[(index + cut.Count - 1) % cut.Count],
                 _ => col,
             };
             var entrance = gaps[col]!.Value.Entrance;

@@ -79,20 +79,32 @@ public static partial class Elements
             AddGoal(level, Goal.Counted(GoalKind.Bear));
             return;
         }
-        // A turn of seven over the five shapes, so the few bear levels of the map between them show all five.
-        const string big = "DJKCBCD";
-        var placed = Enumerable.Range(0, big.Length).Select(step => big[(age + step) % big.Length])
-            .Any(letter => letter == 'B' ? PlaceBearPair(level, dice, BearShape('B')) : PlaceBear(level, dice, BearShape(letter)));
+        // The few bear levels of the map between them show every big shape twice: each takes a pair that
+        // fits side by side or one above the other, by its age, and any other shape where the pair does not fit.
+        const string shapes = "DKCJB";
+        string[] pairs = ["CB", "CB", "CB", "CB", "KJ", "KJ", "DB", "BC", "KJ", "DC"];
+        var order = (pairs[age % 10] + shapes).Distinct().ToList();
+        var first = order.FirstOrDefault(letter => PlaceBig(level, dice, letter));
+        var placed = first != default;
+        if (placed)
+            order.Where(letter => letter != first).Any(letter => PlaceBig(level, dice, letter));
         if (!placed || strength == MaxStrength)
             PlaceBearPair(level, dice, BearShape('a'));
         AddGoal(level, Goal.Counted(GoalKind.Bear));
     }
 
-    /// <summary>One bear alone, under jelly, as low and as central as it fits.</summary>
+    static bool PlaceBig(LevelPlan level, Dice dice, char letter) =>
+        letter == 'B' ? PlaceBearPair(level, dice, BearShape('B')) : PlaceBear(level, dice, BearShape(letter));
+
+    /// <summary>
+    /// One bear alone, under jelly, as low as it fits and against a side (the left or the right, drawn), so a
+    /// second bear finds the other side free.
+    /// </summary>
     static bool PlaceBear(LevelPlan level, Dice dice, (char Letter, int Height, int Width) shape)
     {
+        var fromRight = dice.Chance(50);
         var anchors = level.Map.Cells().Where(cell => cell.Row - shape.Height + 1 >= 0 && cell.Col + shape.Width <= level.Cols)
-            .OrderBy(cell => level.Rows - cell.Row + Math.Abs(2 * cell.Col + shape.Width - level.Cols) + dice.Next(0, 2));
+            .OrderBy(cell => (level.Rows - cell.Row) * level.Cols + (fromRight ? level.Cols - shape.Width - cell.Col : cell.Col));
         foreach (var anchor in anchors)
         {
             var cells = BearCells(anchor, shape.Height, shape.Width).ToList();

@@ -41,6 +41,9 @@ public sealed class LevelPlan
     public int TimeSeconds { get; set; }
     public int ChargeNeed { get; set; } = 200;
 
+    /// <summary>The scores of one, two and three stars, from a tuning run; null keeps the game's own shares.</summary>
+    public int[]? StarScores { get; set; }
+
     /// <summary>Time bomb countdowns as a share of the move limit, in percent.</summary>
     public int TimerPercent { get; set; } = 100;
 

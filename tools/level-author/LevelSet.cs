@@ -23,8 +23,12 @@ public static class LevelSet
             try
             {
                 var level = Finish(Draft(number, attempt), limit);
-                if (earlier.FirstOrDefault(other => Sameness.NearCopies(other, level)) is { } twin)
-                    throw new PlanRejected($"level {number}: a near copy of level {twin.Number}");
+                if (earlier.FirstOrDefault(other => Sameness.NearCopies(other, level)) is { } copy)
+                    throw new PlanRejected($"level {number}: a near copy of level {copy.Number}");
+                // Hand-made levels keep their board; the drawn ones draw again.
+                if (!Recipes.ByLevel.ContainsKey(number)
+                    && earlier.Where(other => other.Number >= number - Sameness.TwinSpan).FirstOrDefault(other => Sameness.Twins(Sameness.Of(other), Sameness.Of(level))) is { } twin)
+                    throw new PlanRejected($"level {number}: a twin of level {twin.Number}");
                 return level;
             }
             catch (PlanRejected rejected)
@@ -52,6 +56,7 @@ public static class LevelSet
         if (level.IsTimed && limit?.Moves == null)
             level.Moves = Limits.MovesForClock(level.TimeSeconds);
         level.ChargeNeed = Curve.ChargeNeed(level.Number);
+        level.StarScores = limit?.Stars;
         level.Offers.AddRange(Offers(level.Number));
         Check(level);
         return level;

@@ -26,6 +26,8 @@ public static class LevelWriter
         if (level.Offers.Count > 0)
             text.Inline("magic_select", string.Join(",", level.Offers.Select(OfferWord)));
         text.Inline("magic_charge_need", level.ChargeNeed);
+        if (level.StarScores is { } stars)
+            text.Inline("star_score", string.Join(",", stars));
         return text.ToString();
     }
 

@@ -8,6 +8,9 @@ public static class Limits
 {
     public const int MinMoves = 14;
     public const int MaxMoves = 60;
+
+    /// <summary>The fewest moves a tuning run gives a level.</summary>
+    public const int MinTunedMoves = 5;
     const double BaseMoves = 8;
 
     /// <summary>Seconds a timed level gives per move of its estimate.</summary>

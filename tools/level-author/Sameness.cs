@@ -25,6 +25,17 @@ public static class Sameness
 
     public static bool NearCopies(LevelPlan a, LevelPlan b) => NearCopies(Of(a), Of(b));
 
+    /// <summary>Levels this close on the map must not be twins.</summary>
+    public const int TwinSpan = 6;
+
+    /// <summary>
+    /// Twins: the same board outline and the same kinds of goal. Met a few levels apart, a player takes the
+    /// second for the first played again, whatever lies on the cells.
+    /// </summary>
+    public static bool Twins(LevelSignature a, LevelSignature b) =>
+        a.Rows == b.Rows && a.Cols == b.Cols && a.GoalKinds.SetEquals(b.GoalKinds)
+        && a.Cells.Select(token => token == "-").SequenceEqual(b.Cells.Select(token => token == "-"));
+
     public static LevelSignature Of(LevelPlan level) => new(
         level.Rows,
         level.Cols,

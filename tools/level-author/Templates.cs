@@ -13,7 +13,9 @@ public static class Templates
         var dice = new Dice(number * 7919 + 13 + attempt * 1_000_003);
         var elements = ChooseElements(number, dice);
         var (rows, cols) = ChooseSize(number, dice);
-        var shape = elements.Contains(Element.Portal) ? dice.Pick(Shapes.SplitBoards).Make : ChooseShape(number, dice);
+        // Big bears need whole rectangles of board under them.
+        var shape = elements.Contains(Element.Portal) ? dice.Pick(Shapes.SplitBoards).Make
+            : elements.Contains(Element.Bear) ? Shapes.Rectangle : ChooseShape(number, dice);
         var level = new LevelPlan(number, shape(rows, cols), ChooseColours(number, elements, dice));
         var newest = elements.FirstOrDefault();
         foreach (var element in elements.OrderBy(element => Elements.ShapesBoard(element) ? 0 : 1))

@@ -24,10 +24,10 @@ public sealed class AudioSystem : IDisposable
     /// window's speakers), or on the silent device when it opens none or none is given. Opening twice
     /// answers the first system and opens no second device.
     /// </summary>
-    // Asked first, apart from the maker, so the steady path makes no closure.
     public static AudioSystem Open(Engine engine, Func<IAudioDevice?>? openDevice = null) =>
         opened.Get(engine) ?? OpenNew(engine, openDevice);
 
+    // Apart from the look-up above, so the steady path makes no closure.
     static AudioSystem OpenNew(Engine engine, Func<IAudioDevice?>? openDevice) => opened.GetOrCreate(engine, e =>
         new AudioSystem(e, openDevice?.Invoke() ?? new SilentAudioDevice()));
 

@@ -173,7 +173,9 @@ public sealed class ResourceRegistry
         }
         catch (Exception e)
         {
-            Log.Error($"Resource '{path}' ({kind.Name}) failed to load: {e.Message}");
+            var line = $"Resource '{path}' ({kind.Name}) failed to load: {e.Message}";
+            if (engine != null) engine.Log.Error(line);
+            else Log.Error(line);
             return null;
         }
         if (made == null) return null; // misses are never cached: a later registration can still satisfy them
@@ -192,7 +194,7 @@ public sealed class ResourceRegistry
         }
         if (factory != null) return factory();
         if (kind == typeof(TextResource))
-            return contentFiles.TryGetValue(path, out var file) ? new TextResource(path, File.ReadAllBytes(file)) : null;
+            return contentFiles.TryGetValue(path, out var file) ? new TextResource(path, BoundedFile.ReadAllBytes(file)) : null;
         return provider?.Invoke(path);
     }
 

@@ -36,15 +36,18 @@ public static class AtomicFile
 
     /// <summary>
     /// Copies an unreadable file beside itself, under a name no earlier copy has ("x.unreadable", then
-    /// "x.unreadable.2", ...), so each one is kept. Null when no copy could be made.
+    /// "x.unreadable.2", ...), so each one is kept. What cannot be copied whole (a pipe, a device, a link to
+    /// one, a file too big to read) is moved there instead. Null when it could not be kept.
     /// </summary>
     public static string? KeepAside(string path)
     {
         try
         {
             var aside = path + ".unreadable";
-            for (int n = 2; File.Exists(aside); n++) aside = path + ".unreadable." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            File.Copy(path, aside);
+            for (int n = 2; File.Exists(aside) || Directory.Exists(aside) || IsLink(aside); n++)
+                aside = path + ".unreadable." + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (BoundedFile.KindOf(path) == FileKind.Regular && RegularLength(path) <= BoundedFile.DefaultLimitBytes) File.Copy(path, aside);
+            else File.Move(path, aside);
             return aside;
         }
         catch (Exception e) when (DataStorage.IsFileFault(e))
@@ -52,4 +55,14 @@ public static class AtomicFile
             return null;
         }
     }
+
+    // The length of what a link names, not of the link.
+    static long RegularLength(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        return stream.Length;
+    }
+
+    // A link whose target is gone is still a name taken.
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 }

@@ -54,8 +54,8 @@ public sealed class DataStorage
     }
 
     public bool FileExists(string name) => File.Exists(PathOf(name));
-    public byte[] ReadBytes(string name) => File.ReadAllBytes(PathOf(name));
-    public string ReadText(string name) => File.ReadAllText(PathOf(name));
+    public byte[] ReadBytes(string name) => BoundedFile.ReadAllBytes(PathOf(name));
+    public string ReadText(string name) => BoundedFile.ReadAllText(PathOf(name));
 
     public void WriteBytes(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(PathOf(name), bytes);
     public void WriteText(string name, string text) => AtomicFile.WriteText(PathOf(name), text);

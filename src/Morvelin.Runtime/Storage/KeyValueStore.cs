@@ -156,7 +156,7 @@ public sealed class KeyValueStore
             if (!File.Exists(FilePath)) return;
             try
             {
-                var bytes = File.ReadAllBytes(FilePath);
+                var bytes = BoundedFile.ReadAllBytes(FilePath);
                 // A byte-order mark (an editor's) is no part of the document.
                 var json = bytes.AsMemory();
                 if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
@@ -169,7 +169,7 @@ public sealed class KeyValueStore
                     else Log.Warning($"The setting '{p.Name}' in the settings file has no value of a known kind; it is skipped.");
                 }
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or UnfitFileException)
             {
                 entries.Clear();
                 var aside = AtomicFile.KeepAside(FilePath);

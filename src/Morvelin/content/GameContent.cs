@@ -30,6 +30,7 @@ public sealed class GameContent
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
         PlayInterface.RegisterArt(pictures);
+        EconomyPanels.RegisterArt(pictures);
         GameEffects.RegisterArt(pictures);
         pictures.Seal();
         var sounds = new SoundMaker();
@@ -50,6 +51,7 @@ public sealed class GameContent
         content.Sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
         PlayInterface.Register(engine.Resources);
+        EconomyPanels.Register(engine.Resources);
         return content;
     }
 

@@ -9,8 +9,8 @@ namespace Morvelin;
 //
 // | field                          | written by                                                               |
 // |--------------------------------|--------------------------------------------------------------------------|
-// | swapLock                       | cascade (FindMatches locks, the end of turn frees), the swap (locks as   |
-// |                                | it starts, frees on a swap back), result (a failure frees), the continue |
+// | swapLock                       | cascade (FindMatches locks, the end of turn frees), the swap (through    |
+// |                                | SwapStarted and SwapWentBack), result (a failure frees), the continue    |
 // |                                | offer (through ContinueWithMore)                                         |
 // | state                          | end of turn, result, reshuffle (NoMatchesRegenerate and back), timer,    |
 // |                                | the continue offer (ContinueWithMore), the development panel             |
@@ -223,6 +223,12 @@ public partial class Board : Component
 
     /// <summary>A piece or effect has landed; the last landing starts a cascade.</summary>
     public void FlightLanded() => FlyingItem = flyingItem - 1;
+
+    /// <summary>A swap has begun to move: no other swap is taken until its turn ends or it goes back.</summary>
+    public void SwapStarted() => swapLock = true;
+
+    /// <summary>A swap that matched nothing has gone back: the move was not spent and swaps are taken again.</summary>
+    public void SwapWentBack() => swapLock = false;
 
     /// <summary>
     /// The player spent a move (a tap on a breaker, or a swap through <see cref="SpendSwapMove"/>): the roads

@@ -58,9 +58,7 @@ public partial class Board
         if (jellies == null || jellies.Count == 0) return;
         foreach (var node in nodes)
         {
-            int index = NodeOrder(node.i, node.j);
-            if (index >= jellies.Count) continue;
-            if (node.type is TileType.None or TileType.PassThrough) continue;
+            if (!LayerIndex(node, jellies.Count, out int index)) continue;
             string? path = jellies[index] switch
             {
                 JellyType.Jelly1 => Configure.Jelly1,
@@ -68,14 +66,10 @@ public partial class Board
                 _ => null,
             };
             if (path == null) continue;
-            var obj = Template(path).Instantiate(node.Owner);
-            obj.Name = "Jelly";
-            obj.LocalPosition = Vector3.Zero;
-            var jelly = obj.GetOrAddComponent<Jelly>();
+            var jelly = LayLayer<Jelly>(node, path, "Jelly", 2);
             jelly.type = jellies[index];
             jelly.node = node;
             node.jelly = jelly;
-            SetOrder(obj, 2);
         }
     }
 
@@ -102,13 +96,7 @@ public partial class Board
         if (oils == null || oils.Count == 0) return;
         foreach (var node in nodes)
         {
-            if (node.type is TileType.None or TileType.PassThrough) continue;
-            var piece = node.item;
-            if (piece == null || !piece.IsAlive) continue;
-            var t = piece.type;
-            if (!(t.IsTimebomb() || t.IsCookie() || t.IsBombBreaker() || t.IsColOrRowBreaker() || t.IsButterfly() || t.IsRainbowBreaker())) continue;
-            int index = NodeOrder(node.i, node.j);
-            if (index >= oils.Count) continue;
+            if (!OilMayCover(node.item) || !LayerIndex(node, oils.Count, out int index)) continue;
             string? path = oils[index] switch
             {
                 OilType.Oil1 => Configure.Oil1,
@@ -116,13 +104,9 @@ public partial class Board
                 _ => null,
             };
             if (path == null) continue;
-            var obj = Template(path).Instantiate(node.Owner);
-            obj.Name = "Oil";
-            obj.LocalPosition = Vector3.Zero;
-            var oil = obj.GetOrAddComponent<Oil>();
+            var oil = LayLayer<Oil>(node, path, "Oil", 10);
             oil.type = oils[index];
             node.oil = oil;
-            SetOrder(obj, 10);
         }
 
         if (!level.AutoOilTarget) return;
@@ -140,9 +124,7 @@ public partial class Board
         if (locks == null || locks.Count == 0) return;
         foreach (var node in nodes)
         {
-            if (node.type is TileType.None or TileType.PassThrough) continue;
-            int index = NodeOrder(node.i, node.j);
-            if (index >= locks.Count) continue;
+            if (!LayerIndex(node, locks.Count, out int index)) continue;
             string? path = locks[index] switch
             {
                 LockType.Lock1 => Configure.Lock1,
@@ -150,13 +132,9 @@ public partial class Board
                 _ => null,
             };
             if (path == null) continue;
-            var obj = Template(path).Instantiate(node.Owner);
-            obj.Name = "Lock";
-            obj.LocalPosition = Vector3.Zero;
-            var lockScript = obj.GetOrAddComponent<Lock>();
+            var lockScript = LayLayer<Lock>(node, path, "Lock", 11);
             lockScript.type = locks[index];
             node.lockScript = lockScript;
-            SetOrder(obj, 11);
         }
     }
 
@@ -175,6 +153,32 @@ public partial class Board
             oil.layerNumber = carried.layerNumber;
             piece.movableOil = oil;
         }
+    }
+
+    // The cell's place in a level's layer list; the empty and pass-through cells take no layer.
+    bool LayerIndex(Node node, int listed, out int index)
+    {
+        index = NodeOrder(node.i, node.j);
+        return node.type is not (TileType.None or TileType.PassThrough) && index < listed;
+    }
+
+    // Oil covers a standing cookie, breaker, rainbow, time bomb or butterfly, nothing else.
+    static bool OilMayCover(Item? piece)
+    {
+        if (piece == null || !piece.IsAlive) return false;
+        var t = piece.type;
+        return t.IsTimebomb() || t.IsCookie() || t.IsBombBreaker() || t.IsColOrRowBreaker() || t.IsButterfly() || t.IsRainbowBreaker();
+    }
+
+    // A layer's picture laid on the cell from its template, at the cell's centre and drawn at its order.
+    T LayLayer<T>(Node node, string path, string name, int order) where T : Component, new()
+    {
+        var obj = Template(path).Instantiate(node.Owner);
+        obj.Name = name;
+        obj.LocalPosition = Vector3.Zero;
+        var layer = obj.GetOrAddComponent<T>();
+        SetOrder(obj, order);
+        return layer;
     }
 
     static void SetOrder(SceneObject obj, int order)

@@ -37,11 +37,27 @@ public sealed class DevelopmentSwap : Component
         };
     }
 
+    /// <summary>Why the swap cannot be made on a board of <paramref name="rows"/> by <paramref name="columns"/>; null when it can.</summary>
+    public static string? OffBoard((int row, int column, int dRow, int dColumn) swap, int rows, int columns)
+    {
+        var (r, c, dr, dc) = swap;
+        bool On(int i, int j) => i >= 0 && i < rows && j >= 0 && j < columns;
+        string board = $"the level's board has rows 0 to {rows - 1} and columns 0 to {columns - 1}";
+        if (!On(r, c)) return $"--swap: row {r}, column {c} is off the board: {board}.";
+        if (!On(r + dr, c + dc)) return $"--swap: the piece of row {r}, column {c} has no neighbour that way: {board}.";
+        return null;
+    }
+
+    // The play scene's board is taken as the scene loads: no search of the objects weighs on the frames it measures.
+    protected override void Awake() => Engine.Scenes.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDestroy() => Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    void OnSceneLoaded(Scene scene, SceneLoadMode _) => board = PlayScene.BoardOf(scene) ?? board;
+
     protected override void Update()
     {
-        // Looked up once: a search of every object each frame would weigh on the frames it measures.
-        if (board == null || !board.IsAlive) board = SceneObject.FindObjectOfType<Board>();
-        if (board == null || !board.IsBuilt) return;
+        if (board == null || !board.IsAlive || !board.IsBuilt) return;
         float now = Engine.Time.GameSeconds;
         if (builtAt < 0) builtAt = now;
         if (SwapFrame < 0)

@@ -34,6 +34,18 @@ public static class PlayScene
 
     const float SmallestView = 6f;
 
+    /// <summary>The name of the scene's root object that carries the board.</summary>
+    public const string BoardObjectName = "Board";
+
+    /// <summary>The board of a built play scene, from its roots; none for any other scene.</summary>
+    public static Board? BoardOf(Scene scene)
+    {
+        if (scene.Name != Configure.LevelPlay) return null;
+        foreach (var root in scene.Roots)
+            if (root.Name == BoardObjectName && root.GetComponent<Board>() is { } board) return board;
+        return null;
+    }
+
     public static void Register(Engine engine) => engine.Scenes.Register(Configure.LevelPlay, _ => Build(engine));
 
     /// <summary>Builds the scene's objects for the level the level loader holds; answers the board.</summary>
@@ -60,7 +72,7 @@ public static class PlayScene
         }
         backdrop.Position = new Vector3(0f, cameraObject.Position.Y, 0f);
 
-        var boardObject = new SceneObject(engine, "Board");
+        var boardObject = new SceneObject(engine, BoardObjectName);
         var board = boardObject.AddComponent(new Board { nodeSize = CellPitch });
         PlayInterface.Build(engine, board);
         return board;
@@ -73,9 +85,22 @@ public static class PlayStart
     /// <summary>Makes <paramref name="text"/> the level file of <paramref name="level"/> (a development aid).</summary>
     public static void UseLevelText(Engine engine, int level, string text)
     {
-        var crlf = text.Replace("\r\n", "\n").Replace("\n", "\r\n");
         var path = ConfigReader.configPath + ConfigReader.FileName(level);
-        engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(crlf)));
+        engine.Resources.Add(path, new TextResource(path, System.Text.Encoding.UTF8.GetBytes(WithLevelLineEnds(text))));
+    }
+
+    // Level files end their lines with CR LF; a text written elsewhere may not.
+    static string WithLevelLineEnds(string text) => text.Replace("\r\n", "\n").Replace("\n", "\r\n");
+
+    /// <summary>Why <paramref name="text"/> cannot be played as level <paramref name="level"/>; null when it can.</summary>
+    public static string? LevelTextProblem(int level, string text)
+    {
+        try
+        {
+            LevelReader.Read(level, WithLevelLineEnds(text), null, new Rng(EngineOptions.DefaultSeed));
+            return null;
+        }
+        catch (LevelFormatException e) { return e.Message; }
     }
 
     /// <summary>

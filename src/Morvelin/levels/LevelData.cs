@@ -54,6 +54,8 @@ public sealed class LevelData
     public readonly List<int> mapValue = new();
 
     public int magicChargePoint = 200;
+    /// <summary>The scores of one, two and three stars, or null where the level names none.</summary>
+    public int[]? starScores;
     public bool AutoOilTarget;
     public bool hasHelp;
     public bool fromOneToMulti;

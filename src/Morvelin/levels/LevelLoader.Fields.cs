@@ -38,6 +38,7 @@ public sealed partial class LevelLoader
     public List<List<string>> timebommValueMatrix => store.timebommValueMatrix;
     public List<int> mapValue => store.mapValue;
     public int magicChargePoint { get => store.magicChargePoint; set => store.magicChargePoint = value; }
+    public int[]? starScores => store.starScores;
     public bool AutoOilTarget { get => store.AutoOilTarget; set => store.AutoOilTarget = value; }
     public bool hasHelp { get => store.hasHelp; set => store.hasHelp = value; }
     public bool fromOneToMulti { get => store.fromOneToMulti; set => store.fromOneToMulti = value; }

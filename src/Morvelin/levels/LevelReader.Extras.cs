@@ -15,6 +15,20 @@ internal sealed partial class LevelReader
         data.magicChargePoint = need;
     }
 
+    // Scores of one, two and three stars, set from play; a level without them keeps the score bar's own shares.
+    void ReadStarScores()
+    {
+        var text = ConfigReader.ReadKey(file, "star_score");
+        if (text == null) return;
+        var parts = text.Split(',');
+        if (parts.Length != 3) throw Fail($"[star_score] is \"{text}\"; it names three scores");
+        var scores = parts.Select(part => ToInt(part.Trim(), "star_score")).ToArray();
+        // The score bar places each star at its share of the third score.
+        if (scores[0] <= 0 || scores[0] > scores[1] || scores[1] > scores[2])
+            throw Fail($"[star_score] is \"{text}\"; the scores rise from above 0");
+        data.starScores = scores;
+    }
+
     void ReadTimeLimit()
     {
         if (!config.Contains("time_total", StringComparison.Ordinal)) return;

@@ -40,6 +40,7 @@ internal sealed partial class LevelReader
         config = RequiredSection(file, "config");
         ReadBoardSize();
         ReadChargeNeed();
+        ReadStarScores();
         data.bRoadData.AddRange(Enumerable.Repeat(false, CellCount));
         ReadHelp();
         ReadTimeLimit();

@@ -146,7 +146,7 @@ public partial class Item
 
     public void OnStartSwap()
     {
-        Board.swapLock = true;
+        Board.SwapStarted();
         swapping = true;
         if (swapItem != null) swapItem.swapping = true;
     }
@@ -239,7 +239,7 @@ public partial class Item
         if (swapItem != null) swapItem.Owner.LocalPosition = Vector3.Zero with { Z = swapItem.Owner.LocalPosition.Z };
         var b = Board;
         Reset();
-        b.swapLock = false;
+        b.SwapWentBack();
     }
 
     /// <summary>Clears the swap and drag state of this piece and its partner.</summary>

@@ -132,67 +132,32 @@ public partial class Node
     // ----- runs through the cell -----
 
     /// <summary>The row run through the cell: the piece, then its left side nearest first, then its right side. The flag changes nothing.</summary>
-    public List<Item> FindMatchesRow(bool isNormal = false)
-    {
-        lock (findMatchesRowResult)
-        {
-            findMatchesRowResult.Clear();
-            var own = item;
-            if (own != null && own.Matchable() && !own.toBeCombine && !own.toBeDestroy)
-            {
-                findMatchesRowResult.Add(own);
-                findMatchesRowResult.AddRange(FindMatchesLeft());
-                findMatchesRowResult.AddRange(FindMatchesRight());
-            }
-            return findMatchesRowResult;
-        }
-    }
+    public List<Item> FindMatchesRow(bool isNormal = false) => Run(findMatchesRowResult, 0, 1, full: true);
 
-    public List<Item> FindMatchesColumn()
-    {
-        lock (findMatchesColumnResult)
-        {
-            findMatchesColumnResult.Clear();
-            var own = item;
-            if (own != null && own.Matchable() && !own.toBeCombine && !own.toBeDestroy)
-            {
-                findMatchesColumnResult.Add(own);
-                findMatchesColumnResult.AddRange(FindMatchesUp());
-                findMatchesColumnResult.AddRange(FindMatchesDown());
-            }
-            return findMatchesColumnResult;
-        }
-    }
+    /// <summary>The column run through the cell: the piece, then above it nearest first, then below.</summary>
+    public List<Item> FindMatchesColumn() => Run(findMatchesColumnResult, 1, 0, full: true);
 
-    public List<Item> FindMatchesRowNormal()
-    {
-        lock (findMatchesRowResult)
-        {
-            findMatchesRowResult.Clear();
-            var own = item;
-            if (own != null && own.Matchable() && !own.toBeDestroy)
-            {
-                findMatchesRowResult.Add(own);
-                findMatchesRowResult.AddRange(FindMatchesLeftNormal());
-                findMatchesRowResult.AddRange(FindMatchesRightNormal());
-            }
-            return findMatchesRowResult;
-        }
-    }
+    /// <summary>The row run of the plain search, which also counts pieces already marked for a combination.</summary>
+    public List<Item> FindMatchesRowNormal() => Run(findMatchesRowResult, 0, 1, full: false);
 
-    public List<Item> FindMatchesColumnNormal()
+    /// <summary>The column run of the plain search.</summary>
+    public List<Item> FindMatchesColumnNormal() => Run(findMatchesColumnResult, 1, 0, full: false);
+
+    // The run along (di, dj) through the cell into the axis's buffer: the piece, the walk back, the walk on.
+    // The full search leaves out the pieces already marked for a combination; the plain one counts them.
+    List<Item> Run(List<Item> result, int di, int dj, bool full)
     {
-        lock (findMatchesColumnResult)
+        lock (result)
         {
-            findMatchesColumnResult.Clear();
+            result.Clear();
             var own = item;
-            if (own != null && own.Matchable() && !own.toBeDestroy)
+            if (own != null && own.Matchable() && !(full && own.toBeCombine) && !own.toBeDestroy)
             {
-                findMatchesColumnResult.Add(own);
-                findMatchesColumnResult.AddRange(FindMatchesUpNormal());
-                findMatchesColumnResult.AddRange(FindMatchesDownNormal());
+                result.Add(own);
+                result.AddRange(Walk(-di, -dj, full));
+                result.AddRange(Walk(di, dj, full));
             }
-            return findMatchesColumnResult;
+            return result;
         }
     }
 

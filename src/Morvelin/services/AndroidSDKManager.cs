@@ -147,7 +147,17 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
     /// list. Every purchase removes ads. Answers false, granting nothing, for an id the table does not know.
     /// The caller saves the record before it completes the purchase.
     /// </summary>
-    public bool BuySuccess(string id)
+    public bool BuySuccess(string id) => Grant(id, null);
+
+    /// <summary>The key-value mark that a transaction's unlimited lives were applied (written in the same save as the lives).</summary>
+    internal static string LifeMark(string transaction) => "/PURCHASE_LIFE/" + transaction;
+
+    /// <summary>
+    /// The grant of a store transaction. Unlimited lives live in the key-value store, which is written
+    /// before the profile: the mark written with them keeps a transaction reported again after a crash
+    /// between the two writes from extending the lives twice.
+    /// </summary>
+    internal bool Grant(string id, string? transaction)
     {
         Log.Debug("Buy done: " + id);
         var sku = StaticConfigManager.Instance.GetSKUConfigData(id);
@@ -184,8 +194,14 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         record.TotalPayMoney += sku.usd;
         if (sku.infiniteLifeTime != 0)
         {
-            if (sku.infiniteLifeTime < 0) InitScript.SetNoLifeLimit();
-            else InitScript.SetInfiniteLifeTime(sku.infiniteLifeTime);
+            var mark = transaction == null ? null : LifeMark(transaction);
+            if (mark == null || KeyValues.GetInt(mark) == 0)
+            {
+                // Held in memory: the life setter below saves it together with the lives.
+                if (mark != null) KeyValues.Store.SetInt(mark, 1);
+                if (sku.infiniteLifeTime < 0) InitScript.SetNoLifeLimit();
+                else InitScript.SetInfiniteLifeTime(sku.infiniteLifeTime);
+            }
             rewards[VideoRewardType.InfiniteLife] = sku.infiniteLifeTime;
             Messenger.Broadcast(MessageEvents.UI_Refresh);
         }
@@ -266,12 +282,8 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
 
     public void SetHomeInterstitialFalse() { }
 
-    /// <summary>Shows the native ad box; this platform has none.</summary>
-    public void ShowNative()
-    {
-        if (AdsRemoved) return;
-        _ = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
-    }
+    /// <summary>Shows the native ad box (sized from the screen) unless ads were removed; this platform has none.</summary>
+    public void ShowNative() { }
 
     public void ShowNative(int width, int height, int x, int y) { }
     public void ShowNative(float width, float height, float x, float y) { }

@@ -107,9 +107,16 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         var mode = ServiceSettings.Choice(ServiceSettings.SignIn, "success", "success", "fail", "none");
         int delay = ServiceSettings.Number(ServiceSettings.SignInDelayMs, 300, 0, 600_000);
         var db = databaseReference;
+        if (db == null)
+        {
+            // Offline: a device without a network fails its sign-in at once.
+            IsDoneAuth = true;
+            once.Answer(false, "");
+            yield break;
+        }
         if (mode == "none") yield break;
         bool? signedIn = null;
-        Background.Run(delay, () => mode == "success" && db != null, ok => signedIn = ok);
+        Background.Run(delay, () => mode == "success", ok => signedIn = ok);
         while (signedIn == null) yield return Wait.NextFrame;
         IsDoneAuth = true;
         if (signedIn != true)

@@ -24,7 +24,7 @@ public sealed class FirebaseHelper : ServiceComponent<FirebaseHelper>
     {
         _ = Async.Api;
         bool available = ServiceSettings.Flag(ServiceSettings.Firebase, true);
-        Background.Run(20, () => available ? "Available" : "UnavailableOther", OnDependencies);
+        Background.Run(0, () => available ? "Available" : "UnavailableOther", OnDependencies);
     }
 
     void OnDependencies(string status)
@@ -84,7 +84,7 @@ public sealed class RemoteConfig
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             if (File.Exists(path))
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path));
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
                 foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
             }

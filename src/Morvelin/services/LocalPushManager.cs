@@ -94,9 +94,9 @@ public static class LocalNotification
         try
         {
             if (!File.Exists(FilePath)) return new();
-            return JsonSerializer.Deserialize<List<Scheduled>>(File.ReadAllText(FilePath)) ?? new();
+            return JsonSerializer.Deserialize<List<Scheduled>>(BoundedFile.ReadAllText(FilePath)) ?? new();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or UnfitFileException)
         {
             AtomicFile.KeepAside(FilePath);
             return new();

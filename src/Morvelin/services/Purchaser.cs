@@ -127,7 +127,7 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
         else if (consumable)
         {
             Log.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product));
-            granted = AndroidSDKManager.Instance?.BuySuccess(product) ?? false;
+            granted = AndroidSDKManager.Instance?.Grant(product, transaction) ?? false;
             if (granted && profile != null)
             {
                 done.Add(transaction);
@@ -145,6 +145,14 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
             return;
         }
         store?.Complete(transaction);
+        var mark = AndroidSDKManager.LifeMark(transaction);
+        if (KeyValues.HasKey(mark))
+        {
+            KeyValues.Store.DeleteKey(mark);
+            // A mark left behind only keeps a completed transaction from extending lives again.
+            try { KeyValues.Store.Save(); }
+            catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error("The settings file could not be written: " + e.Message); }
+        }
         Answer(product, granted);
     }
 

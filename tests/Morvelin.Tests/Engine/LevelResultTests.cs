@@ -89,6 +89,32 @@ public class LevelResultTests
         Assert.Null(d.Cell(3, 0)!.item);
     }
 
+    [Theory]
+    [InlineData("out of seconds", 20, 0)]
+    [InlineData("time bomb", 0, 3)]
+    [InlineData("out of moves", 0, 5)]
+    public void A_bought_continue_gives_seconds_or_moves_or_forgives_the_bomb_and_takes_swaps_again(string why, int secondsAfter, int movesAfter)
+    {
+        using var d = Driver(FourByFour(OneSwap, moves: 5, config: why == "out of seconds" ? "[time_total]45[time_total]" : ""));
+        StepToPlay(d);
+        var b = d.Board;
+        b.TimeLeft = 0;
+        b.MoveLeft = why == "time bomb" ? 3 : 0;
+        b.TimeBombTimeOver = why == "time bomb";
+        b.state = GameState.GameFailed;
+        b.swapLock = true;
+        b.findMatchesCauseBySwap = true;
+
+        b.ContinueWithMore();
+
+        Assert.Equal(GameState.WaitUserSwap, b.state);
+        Assert.False(b.swapLock);
+        Assert.False(b.TimeBombTimeOver);
+        Assert.False(b.findMatchesCauseBySwap);
+        Assert.Equal(secondsAfter, b.timeLeft);
+        Assert.Equal(movesAfter, b.moveLeft);
+    }
+
     [Fact]
     public void The_result_check_waits_while_a_goal_flight_is_in_the_air()
     {

@@ -156,4 +156,42 @@ public class ProfileFaultTests
         Assert.Contains(log.Errors, l => l.StartsWith($"The settings file '{game.Engine.Prefs.FilePath}' could not be written: ", StringComparison.Ordinal));
         Assert.Contains(log.Errors, l => l.StartsWith($"The settings file '{game.Engine.Prefs.FilePath}' was not saved on quit: ", StringComparison.Ordinal));
     }
+    static void MakeUnfit(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "pipe": Desktop.CommandLineFaultTests.MakePipe(path); break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "huge":
+                // 200 MB of random bytes as far as any reader goes, without filling the disk: a hole past the first bytes.
+                using (var f = new FileStream(path, FileMode.Create))
+                {
+                    f.Write(System.Security.Cryptography.RandomNumberGenerator.GetBytes(4096));
+                    f.SetLength(200L * 1024 * 1024);
+                }
+                break;
+        }
+    }
+
+    [Theory(Timeout = 30_000)]
+    [InlineData("pipe", "it is no regular file")]
+    [InlineData("zero", "it is no regular file")]
+    [InlineData("huge", "it holds 209715200 bytes, more than the 16777216 a file here may hold")]
+    public async Task A_profile_that_is_no_file_to_read_is_kept_aside_at_once_and_a_new_one_is_played(string kind, string reason)
+    {
+        await Task.Yield(); // from here a load that hangs fails the test instead of stopping the run
+        using var game = new FoundationGame();
+        using var log = new LogCapture(game.Engine);
+        MakeUnfit(kind, ProfileFiles.Path);
+        game.AddServices();
+
+        GameController.Instance.RequestLoadLocalProfileUser();
+
+        Assert.True(game.Model.IsFirstOpen);
+        Assert.Equal(1000, game.Manager.CoinCount);
+        Assert.Equal(game.Engine.Device.UniqueId, ProfileFiles.Read().Id); // a real profile file again
+        Assert.Equal(kind == "huge" ? FileKind.Regular : FileKind.Other, BoundedFile.KindOf(ProfileFiles.Path + LocalPersistentService<ProfileData>.UnreadableSuffix));
+        Assert.Contains(log.Errors, l => l.Contains($"could not be read ({reason}); it was kept as", StringComparison.Ordinal));
+        game.Host.AssertNoExceptions();
+    }
 }

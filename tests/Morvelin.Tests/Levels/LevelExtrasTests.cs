@@ -117,4 +117,31 @@ public class LevelExtrasTests
         var e = host.Reject(Level(extra: Section("magic_charge_need", value)));
         Assert.Contains(message, e.Message);
     }
+
+    [Fact]
+    public void Star_scores_are_the_levels_own_and_place_the_stars_on_the_score_bar()
+    {
+        using var host = new LevelTestHost();
+        var level = host.Load(Level(extra: Section("star_score", "300,600,1200")));
+        Assert.Equal([300, 600, 1200], level.starScores!);
+        Assert.Equal(1200, PlayInterface.ScoreTarget(level));
+        Assert.Equal([0.25f, 0.5f, 1f], PlayInterface.StarSharesOf(level));
+        // Without them the bar keeps its own shares of a dozen points a move.
+        var plain = host.Load(Level());
+        Assert.Null(plain.starScores);
+        Assert.Equal(PlayInterface.StarShares, PlayInterface.StarSharesOf(plain));
+        Assert.Equal(Math.Max(100, plain.moves * 12), PlayInterface.ScoreTarget(plain));
+    }
+
+    [Theory]
+    [InlineData("300,600", "names three scores")]
+    [InlineData("0,600,900", "rise from above 0")]
+    [InlineData("700,600,900", "rise from above 0")]
+    [InlineData("300,many,900", "[star_score] holds \"many\"")]
+    public void Star_scores_that_do_not_rise_are_rejected(string value, string message)
+    {
+        using var host = new LevelTestHost();
+        var e = host.Reject(Level(extra: Section("star_score", value)));
+        Assert.Contains(message, e.Message);
+    }
 }

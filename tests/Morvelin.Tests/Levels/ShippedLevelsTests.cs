@@ -93,7 +93,31 @@ public class ShippedLevelsTests
     public void Every_big_bear_shape_stands_in_a_level(char letter)
     {
         var levels = ShippedLevels.All.Count(level => level.Data?.bearTypes.Any(type => type.Equals(letter.ToString(), StringComparison.OrdinalIgnoreCase)) == true);
-        Assert.True(levels >= 1, $"bear {letter} stands in no level");
+        Assert.True(levels >= 2, $"bear {letter} stands in {levels} levels");
+    }
+
+    [Fact]
+    public void Levels_a_few_apart_never_share_their_board_and_goal_kinds()
+    {
+        var signatures = ShippedLevels.All.Select(level => (level.Number, Signature: ReadBack.Signature(new BoardView(level.Data!)))).ToList();
+        var twins = from a in signatures
+                    from b in signatures
+                    where a.Number < b.Number && b.Number - a.Number <= Sameness.TwinSpan && !Recipes.ByLevel.ContainsKey(b.Number)
+                          && Sameness.Twins(a.Signature, b.Signature)
+                    select $"{a.Number} and {b.Number}";
+        Assert.Empty(twins);
+    }
+
+    [Fact]
+    public void The_split_boards_carry_at_least_eight_portal_layouts()
+    {
+        // A layout: where each portal sends its pieces, relative to its entrance.
+        var layouts = ShippedLevels.All.Select(level => level.Data!).Where(data => data.dictMultipleFromTo.Count > 0)
+            .Select(data => string.Join(";", data.dictMultipleFromTo
+                .SelectMany(portal => portal.Value.Select(exit => (portal.Key, exit)))
+                .Select(pair => $"{pair.exit.x - pair.Key.x},{pair.exit.y - pair.Key.y}").Order()))
+            .Distinct().Count();
+        Assert.True(layouts >= 8, $"{layouts} portal layouts");
     }
 
     static Func<LevelData, bool> Kind(Func<LevelData, bool> test) => test;
@@ -159,14 +183,20 @@ public class ShippedLevelsTests
     public void Limits_file_lines_override_the_estimate_and_bad_lines_are_refused()
     {
         var timed = Schedule.IntroLevel(Element.Timed);
-        var overrides = LimitOverrides.Parse(["# tuned", "12 moves 30", $"{timed} seconds 90", "12 seconds 70"]);
-        Assert.Equal(new LimitOverride(30, 70), overrides[12]);
+        var overrides = LimitOverrides.Parse(["# tuned", "12 moves 30", $"{timed} seconds 90", "12 seconds 70", "12 stars 200 400 650"]);
+        Assert.Equal((30, 70), (overrides[12].Moves, overrides[12].Seconds));
+        Assert.Equal([200, 400, 650], overrides[12].Stars!);
         Assert.Equal(new LimitOverride(null, 90), overrides[timed]);
         var levels = LevelSet.Build(overrides);
         Assert.Equal(30, levels[11].Moves);
         Assert.Equal(90, levels[timed - 1].TimeSeconds);
+        Assert.Contains("[star_score]200,400,650[star_score]", LevelWriter.Write(levels[11]));
+        Assert.DoesNotContain("star_score", LevelWriter.Write(levels[12]));
         Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 moves"]));
         Assert.Throws<FormatException>(() => LimitOverrides.Parse(["301 moves 20"]));
         Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 turns 20"]));
+        Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 moves 20 30"]));
+        Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 stars 200 400"]));
+        Assert.Throws<FormatException>(() => LimitOverrides.Parse(["12 stars 500 400 650"]));
     }
 }

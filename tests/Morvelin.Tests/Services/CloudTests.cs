@@ -11,7 +11,9 @@ public class CloudTests
         public string Data = "?";
     }
 
-    static Dictionary<string, string> Cloud(string? database, string signIn = "success", string timeout = "10", string firebase = "1") => new()
+    // The time limit counts game time, which a test steps far faster than the sign-in's thread answers
+    // on a busy machine: only the tests of the limit itself keep it short.
+    static Dictionary<string, string> Cloud(string? database, string signIn = "success", string timeout = "600", string firebase = "1") => new()
     {
         [ServiceSettings.CloudDatabase] = database ?? "none",
         [ServiceSettings.SignIn] = signIn,

@@ -177,4 +177,48 @@ public class PurchaseTests
         Assert.Equal(1000, g.Record.CoinCount);
         Assert.False(AndroidSDKManager.Instance.BuySuccess("unknown.0099"));
     }
+
+    [Fact]
+    public void The_grant_is_listed_in_the_reward_list_one_row_per_kind_in_the_order_granted()
+    {
+        using var g = new ServicesGame();
+        g.Services.AddComponent<UIManager>();
+        g.Engine.Resources.RegisterTemplate("Prefabs/UI/PanelVideoReward", root => root.AddComponent<UIVideoReward>());
+        UiKit.CreateCanvas(UIManager.CanvasName, 20);
+        int refreshes = 0;
+        Messenger.AddListener(MessageEvents.UI_Refresh, () => refreshes++);
+
+        Assert.True(AndroidSDKManager.Instance!.BuySuccess("coinspack2.0399"));
+        var panel = AndroidSDKManager.Instance.uiVideoReward!;
+        Assert.Equal(
+            [new(VideoRewardType.Coin, 2600), new(VideoRewardType.Hammer, 1), new(VideoRewardType.Bomb, 1), new(VideoRewardType.Same, 1), new(VideoRewardType.InfiniteLife, 2)],
+            panel.rewardMap.ToList());
+        Assert.Equal(1, refreshes);
+
+        // A coins-only row: one row, no broadcast; the open list is reused with the new rows.
+        Assert.True(AndroidSDKManager.Instance.BuySuccess("coins.0099"));
+        Assert.Same(panel, AndroidSDKManager.Instance.uiVideoReward);
+        Assert.Equal([new(VideoRewardType.Coin, 500)], panel.rewardMap.ToList());
+        Assert.Equal(1, refreshes);
+    }
+
+    [Fact]
+    public void Lives_already_applied_before_a_crash_are_not_extended_again_when_the_purchase_comes_back()
+    {
+        using var g = new ServicesGame();
+        g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        // The earlier run saved the lives of transaction t-9 (with its mark) and died before the profile.
+        InitScript.SetInfiniteLifeTime(6);
+        var until = InitScript.GetInfiniteLifeTime();
+        g.Engine.Prefs.SetInt(AndroidSDKManager.LifeMark("t-9"), 1);
+
+        Purchaser.Instance!.ProcessPurchase("t-9", "salespack1.0499");
+
+        Assert.Equal(1000 + 3000, g.Record.CoinCount);
+        Assert.Equal(until, InitScript.GetInfiniteLifeTime());
+        Assert.False(g.Engine.Prefs.HasKey(AndroidSDKManager.LifeMark("t-9")));
+        // A new transaction of the same product extends them as usual.
+        Purchaser.Instance.ProcessPurchase("t-10", "salespack1.0499");
+        Assert.Equal(until.AddHours(6), InitScript.GetInfiniteLifeTime());
+    }
 }

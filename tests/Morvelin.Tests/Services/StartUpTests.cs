@@ -98,3 +98,19 @@ public class StartUpTests
         Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _));
     }
 }
+
+public class ServicesIdleTests
+{
+    [Fact]
+    public void Once_started_the_outside_services_allocate_nothing_in_an_idle_frame()
+    {
+        using var g = new ServicesGame();
+        g.Started();
+        g.Until(() => GameSupporter.Instance!.IsRemoteFeteched && Purchaser.Instance!.IsInitialized() && LocalPushManager.Instance!.Inited
+            && !AdsManager.Instance!.IsVideoReady, "the services' start");
+        g.Host.Step(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

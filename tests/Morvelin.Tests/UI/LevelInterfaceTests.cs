@@ -39,6 +39,22 @@ public class LevelInterfaceTests
     }
 
     [Fact]
+    public void The_play_scene_names_its_board_and_every_bar_and_popup_it_built_holds_that_board()
+    {
+        using var d = Play();
+        var b = d.Board;
+        Assert.Same(b, PlayScene.BoardOf(d.Engine.Scenes.Active));
+        Assert.Same(b, b.topUI!.board);
+        Assert.Same(b, b.bottomUI!.board);
+        Assert.Same(b, b.boosterUI!.board);
+        Assert.Same(b, b.pauseUI!.board);
+        Assert.Same(b, b.outofmoveUI!.board);
+        Assert.Same(b, b.winUI!.board);
+        Assert.Same(b, b.failedUI!.board);
+        Assert.Same(b, b.newbieHelpUI!.board);
+    }
+
+    [Fact]
     public void The_goal_bar_centres_its_items_and_counts_down_to_a_tick()
     {
         using var d = Play(target: "[target_s0]5[target_s0][target_s1]3[target_s1]");

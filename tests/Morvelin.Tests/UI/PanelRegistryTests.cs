@@ -66,8 +66,8 @@ public class PanelRegistryTests
         TestPanels.Register<CountingPanel>(g.Engine, UIType.Rank);
         Assert.Null(g.Manager.ShowAndGetPanel(UIType.None));
         Assert.Null(g.Manager.ShowAndGetPanel(UIType.Discount));
-        Assert.Null(g.Manager.ShowAndGetPanel(UIType.Discount0499)); // no template registered
-        g.Manager.ShowPanel(UIType.Discount0499);
+        Assert.Null(g.Manager.ShowAndGetPanel(UIType.Discount0999)); // no template registered
+        g.Manager.ShowPanel(UIType.Discount0999);
 
         g.Canvas.SetActive(false);
         Assert.Null(g.Manager.ShowAndGetPanel(UIType.Rank));

@@ -81,6 +81,14 @@ public class PlayStartTests
         {
             using var host = Open(12, data);
             var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
+            // The outside services answer their start-up from their own threads: let them settle first.
+            var settle = System.Diagnostics.Stopwatch.StartNew();
+            while (!(Purchaser.Instance?.IsInitialized() == true && GameSupporter.Instance?.IsRemoteFeteched == true
+                && LocalPushManager.Instance?.Inited == true && FirebaseHelper.Instance?.doneInit == true) && settle.ElapsedMilliseconds < 10_000)
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
             host.StepFor(4f); // the goal popup has gone and the board stands still
             board.pauseUI!.Show();
             host.StepFor(2f); // the panel has slid in and its fades are done

@@ -31,6 +31,17 @@ public static class EncryptionUtil
         return bytes;
     }
 
+    /// <summary>Why the running game's key cannot encipher the profile (naming the setting, never its value); null when it can.</summary>
+    public static string? KeyProblem(Engine engine)
+    {
+        try
+        {
+            KeyBytes(engine.Settings.Get(KeySetting, BuiltInKey), KeySetting);
+            return null;
+        }
+        catch (InvalidOperationException e) { return e.Message; }
+    }
+
     public static string Encrypt(string? plainText)
     {
         if (string.IsNullOrEmpty(plainText)) throw new ArgumentException("Nothing to encipher.", nameof(plainText));

@@ -50,7 +50,10 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
         }
         bool read;
         T obj;
+        string? unfit = null;
         try { read = TryRead(_fullPath, out obj); }
+        // A pipe, a device or a huge file holds no profile: it goes aside like any unreadable one.
+        catch (UnfitFileException e) { (read, obj, unfit) = (false, null!, e.Reason); }
         catch (Exception e) when (DataStorage.IsFileFault(e))
         {
             Log.Error($"The stored file '{_fullPath}' could not be read: {e.Message}; it is left as it is and this run's changes are not saved.");
@@ -62,7 +65,7 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
             _obj = obj;
             return;
         }
-        if (!SetAside(_fullPath))
+        if (!SetAside(_fullPath, unfit))
         {
             KeepInMemory();
             return;
@@ -129,7 +132,7 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
     bool TryRead(string path, out T obj)
     {
         obj = null!;
-        var text = File.ReadAllText(path);
+        var text = BoundedFile.ReadAllText(path);
         if (string.IsNullOrEmpty(text)) return false;
         var plain = _useEncrypt ? EncryptionUtil.Decrypt(text) : text;
         if (string.IsNullOrEmpty(plain) || plain == "null") return false;
@@ -144,7 +147,7 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
         }
     }
 
-    static bool SetAside(string path)
+    static bool SetAside(string path, string? reason)
     {
         var aside = AtomicFile.KeepAside(path);
         if (aside == null)
@@ -152,7 +155,8 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
             Log.Error($"The stored file '{path}' could not be read nor kept aside; it is left as it is and this run's changes are not saved.");
             return false;
         }
-        Log.Error($"The stored file '{Path.GetFileName(path)}' could not be read; it was kept as '{Path.GetFileName(aside)}'.");
+        var why = reason == null ? "" : $" ({reason})";
+        Log.Error($"The stored file '{Path.GetFileName(path)}' could not be read{why}; it was kept as '{Path.GetFileName(aside)}'.");
         return true;
     }
 }

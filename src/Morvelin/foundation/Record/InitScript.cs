@@ -15,6 +15,7 @@ public static class InitScript
     public const string FREE_COINS_VIDEO_TIMES_TODAY = "/FREE_COINS_VIDEO_TIMES_TODAY/";
     public const string IS_VIDEO_WATCH = "/IS_VIDEO_WATCH/";
     public const string TOTAL_PAY_TIMES = "/TOTAL_PAY_TIMES/";
+    public const string DAILY_REWARD_PENDING = "/DAILY_REWARD_PENDING/";
 
     public const string VIDEO_DAILY_LOGIN = "VIDEO_DAILY_LOGIN";
     public const string VIDEO_FREECOIN = "VIDEO_FREECOIN";
@@ -72,6 +73,11 @@ public static class InitScript
 
     public static void SetLaunchGameSomeday(DateTime date) => KeyValues.SetInt(LaunchKey(date), 1);
 
+    /// <summary>The daily reward on offer has not been taken yet.</summary>
+    public static bool IsDailyRewardPending() => KeyValues.GetInt(DAILY_REWARD_PENDING) != 0;
+
+    public static void SetDailyRewardPending(bool pending) => KeyValues.SetInt(DAILY_REWARD_PENDING, pending ? 1 : 0);
+
     public static void AddTotalPayTime(int times) => KeyValues.SetInt(TOTAL_PAY_TIMES, GetTotalPayTimes() + times);
 
     public static int GetTotalPayTimes() => KeyValues.GetInt(TOTAL_PAY_TIMES);
@@ -79,13 +85,16 @@ public static class InitScript
     /// <summary>
     /// The level map's day start. On the first map entry of a calendar day: advances the daily-reward
     /// day, marks the day, clears the video counts and carries or resets the login streak. Returns
-    /// whether this was that first entry (the map then opens the daily-reward panel).
+    /// whether the map opens the daily-reward panel: on that first entry, and on any entry while the
+    /// reward it offered is still not taken (the game was closed over the panel). An untaken reward
+    /// holds the day where it is, so no day of the calendar is skipped.
     /// </summary>
     public static bool StartLevelMapDay(DateTime today)
     {
-        if (IsLaunchGameSomeday(today)) return false;
         var manager = GameDataManager.Instance;
-        if (manager != null) manager.DailyRewardDays = manager.DailyRewardDays + 1;
+        bool pending = IsDailyRewardPending();
+        if (IsLaunchGameSomeday(today)) return pending;
+        if (manager != null && !pending) manager.DailyRewardDays = manager.DailyRewardDays + 1;
         SetLaunchGameSomeday(today);
         manager?.ResetVideoData();
         if (IsLaunchGameSomeday(today.AddDays(-1))) AddContinuousLoginDays();

@@ -52,5 +52,5 @@ public static class IOHelper
     }
 
     public static object? GetData(string fileName, Type pType) =>
-        DeserializeObject(RijndaelDecrypt(File.ReadAllText(fileName), SaveFileKey), pType);
+        DeserializeObject(RijndaelDecrypt(BoundedFile.ReadAllText(fileName), SaveFileKey), pType);
 }

@@ -132,24 +132,25 @@ public class UIBuyProps : Component
             UIManager.Instance?.ShowPanel(UIType.Store);
             return;
         }
-        UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward);
         string report;
+        VideoRewardType row;
+        // Charged before anything is granted or listed.
         switch (currentBoosterType)
         {
             case BoosterType.SameDestroy:
                 record.CoinCount -= currentBoosterPrice;
                 record.SameBoosterCount += 3;
-                report = "prop_same";
+                (row, report) = (VideoRewardType.Same, "prop_same");
                 break;
             case BoosterType.BombDestroy:
                 record.CoinCount -= currentBoosterPrice;
                 record.BombBoosterCount += 3;
-                report = "prop_bomb";
+                (row, report) = (VideoRewardType.Bomb, "prop_bomb");
                 break;
             case BoosterType.SingleDestroy:
                 record.CoinCount -= currentBoosterPrice;
                 record.SingleBoosterCount += 3;
-                report = "prop_hammer";
+                (row, report) = (VideoRewardType.Hammer, "prop_hammer");
                 break;
             default:
                 Bar?.RefreshView();
@@ -157,6 +158,7 @@ public class UIBuyProps : Component
                 return;
         }
         AndroidSDKManager.Instance?.BuyProp(report);
+        UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward)?.GetComponent<UIVideoReward>()?.SetItem(row, 3);
         Bar?.RefreshView();
         RefreshView();
     }

@@ -41,7 +41,7 @@ public class UIBottom : Component
         btnGiftbox = Owner.Find("Content/Giftbox/Button")?.GetComponent<UIButton>();
         if (btnGiftbox != null)
         {
-            btnGiftbox.AddListener(OnGiftbox);
+            btnGiftbox.AddListener(OnGiftBox);
             btnGiftbox.Interactable = false;
         }
         progressBarShowPercent += percentOffest;
@@ -105,7 +105,7 @@ public class UIBottom : Component
 
     void OnPause() => (pauseUI ?? board?.pauseUI)?.Show();
 
-    void OnGiftbox()
+    public void OnGiftBox()
     {
         if (board == null || board.state != GameState.WaitUserSwap) return;
         if (AndroidSDKManager.Instance is { } sdk && sdk.HasVideo()) sdk.ShowVideo(false, null, null, -1);

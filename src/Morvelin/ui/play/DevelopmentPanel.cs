@@ -4,11 +4,12 @@ namespace Morvelin;
 
 /// <summary>
 /// A development aid of the desktop program and the benchmarks: opens a level popup (pause, the continue
-/// offer, win, fail or the buy-booster popup) on the level once its goal popup has gone, as the board would.
+/// offer, win, fail or the buy-booster popup) on the level once its goal popup has gone, as the board would;
+/// "store" opens the store over the level, "reward" buys hammers in the booster popup so the reward list shows.
 /// </summary>
 public static class DevelopmentPanel
 {
-    public static readonly string[] Names = ["pause", "outofmove", "win", "fail", "buy"];
+    public static readonly string[] Names = ["pause", "outofmove", "win", "fail", "buy", "store", "reward"];
 
     /// <summary>Seconds after the level's start: the goal popup has left and the board is still.</summary>
     public const float Delay = 3.5f;
@@ -18,17 +19,18 @@ public static class DevelopmentPanel
         engine.Scenes.SceneLoaded += (scene, _) =>
         {
             if (scene.Name != Configure.LevelPlay) return;
-            new SceneObject(engine, "DevelopmentPanel").AddComponent(new Opener { panel = panel });
+            new SceneObject(engine, "DevelopmentPanel").AddComponent(new Opener { panel = panel, board = PlayScene.BoardOf(scene) });
         };
     }
 
     sealed class Opener : Component
     {
         public string panel = "";
+        public Board? board;
 
         void Win()
         {
-            if (SceneObject.FindObjectOfType<Board>() is not { } board) return;
+            if (board == null) return;
             board.state = GameState.GameWin;
             board.stopTimer = true;
             board.winUI?.Show();
@@ -38,7 +40,6 @@ public static class DevelopmentPanel
 
         void Open()
         {
-            var board = SceneObject.FindObjectOfType<Board>();
             if (board == null) return;
             switch (panel)
             {
@@ -58,6 +59,15 @@ public static class DevelopmentPanel
                     break;
                 case "buy":
                     board.boosterUI?.buyPropsUI?.Show(BoosterType.SingleDestroy);
+                    break;
+                case "store":
+                    UIManager.Instance?.ShowPanel(UIType.Store);
+                    break;
+                case "reward":
+                    if (board.boosterUI?.buyPropsUI is not { } popup) break;
+                    if (GameDataManager.Instance is { } record && record.CoinCount < Price.SingleBooster) record.CoinCount = Price.SingleBooster;
+                    popup.Show(BoosterType.SingleDestroy);
+                    popup.OnBuy();
                     break;
                 case "fail":
                     board.state = GameState.GameFailed;

@@ -17,8 +17,15 @@ public static class PlayInterface
 
     const string TargetItemAnimator = "Animator/UITargetItem";
 
-    /// <summary>The share of the score target each star needs.</summary>
+    /// <summary>The share of the score target each star needs, where the level names no star scores.</summary>
     public static readonly float[] StarShares = [0.4f, 0.7f, 1f];
+
+    /// <summary>The shares of the target the level's stars stand at: its own star scores over the third one.</summary>
+    public static float[] StarSharesOf(LevelData? level)
+    {
+        if (level?.starScores is not [var one, var two, var three] || three <= 0) return StarShares;
+        return [one / (float)three, two / (float)three, 1f];
+    }
 
     public static void RegisterArt(PictureMaker maker) => HudArt.Register(maker);
 
@@ -63,11 +70,11 @@ public static class PlayInterface
     {
         engine.Presentation.SortingLayers.Add(PopupLayer);
         var level = LevelLoader.Instance;
-        board.targetScore = ScoreTarget(level);
+        board.targetScore = ScoreTarget(level?.Current);
 
         var hud = UiKit.CreateCanvas("CanvasHUD", 0, "UI").Owner;
         var top = BuildTop(hud, out var target);
-        var bottom = BuildBottom(hud, out var booster);
+        var bottom = BuildBottom(hud, level?.Current, out var booster);
         board.topUI = top;
         board.targetUI = target;
         board.bottomUI = bottom;
@@ -94,10 +101,11 @@ public static class PlayInterface
         if (SceneObject.FindInScene(UIManager.CanvasName) == null) UiKit.CreateCanvas(UIManager.CanvasName, 50, PopupLayer);
     }
 
-    /// <summary>The score that fills the bar: about a dozen points a move, four a second in a timed level.</summary>
-    public static int ScoreTarget(LevelLoader? level)
+    /// <summary>The score that fills the bar: the level's three-star score, else about a dozen points a move, four a second in a timed level.</summary>
+    public static int ScoreTarget(LevelData? level)
     {
         if (level == null) return 100;
+        if (level.starScores is [_, _, var three] && three > 0) return three;
         int target = level.timeMode ? level.timeTotal * 4 : level.moves * 12;
         return Math.Max(100, target);
     }
@@ -151,7 +159,7 @@ public static class PlayInterface
 
     // ----- bottom bar -----
 
-    static UIBottom BuildBottom(SceneObject hud, out Booster booster)
+    static UIBottom BuildBottom(SceneObject hud, LevelData? level, out Booster booster)
     {
         var bottom = UiKit.Element("Bottom", hud, new Vector2(0, BottomBarReach - BottomBarHeight / 2), new Vector2(472, BottomBarHeight), new Vector2(0.5f, 0f));
         UiKit.Image(bottom, "Textures/ui/top_bar", sliced: true);
@@ -166,9 +174,10 @@ public static class PlayInterface
         const float offset = 0.02f, end = 0.728f;
         var starImages = new UIImage[3];
         float[] fills = new float[3];
+        var shares = StarSharesOf(level);
         for (int k = 0; k < 3; k++)
         {
-            fills[k] = offset + (end - offset) * StarShares[k];
+            fills[k] = offset + (end - offset) * shares[k];
             var at = new Vector2(-146 + 292 * fills[k], 2);
             UiKit.Image("StarBack" + (k + 1), bar.Owner, HudArt.StarSlot, at, new Vector2(34, 34));
             starImages[k] = UiKit.Image("Star" + (k + 1), bar.Owner, "Textures/ui/icon_star", at, new Vector2(38, 38));
@@ -329,6 +338,8 @@ public static class PlayInterface
         var parts = UiKit.Popup(root, new Vector2(420, 420), "Keep Playing?");
         var c = parts.Content;
         c.Find("Title")!.Name = "ImageTitleOutOfMove";
+        // One title reads for both ends of a level; the out-of-time slot stands empty beside it.
+        UiKit.Element("ImageTitleOutOfTime", c, new Vector2(0, 204), Vector2.One);
         var picture = UiKit.Image("ImageContentOutOfTime", c, "Textures/ui/panel_inner", new Vector2(0, 70), new Vector2(340, 120), sliced: true).Owner;
         Text(picture, "Text", "So close!", 34, new Vector2(0, 22), new Vector2(320, 44), UiKit.Ink);
         // The scene is built for one level, so the offer says what a continue gives in this one.

@@ -40,13 +40,15 @@ public class UIFailed : Component
         Sdk?.ShowNative();
         if (board != null && !board.alreadyAnalyticsLevelFailed) Sdk?.AnalyticsLevelFailed(LevelLoader.Instance?.level ?? 1);
         GameDataManager.Instance?.LifeDown();
+        // The life is gone once the panel shows; a restart after a crash must not hand it back.
+        GameModel.Instance?.SaveProfile();
         AudioManager.Instance?.PlayBGMFail();
         Owner.SetActive(true);
     }
 
     public void OnBtnQuit()
     {
-        if (!interstitialAsked) Sdk?.ShowInterstitial("failed");
+        if (!interstitialAsked) Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         interstitialAsked = true;
         m_Animator?.SetTrigger("Hide");
         SetButtons(false);
@@ -57,7 +59,7 @@ public class UIFailed : Component
     {
         m_Animator?.SetTrigger("Hide");
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("failed");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         SetButtons(false);
         LevelExit.OpenLevelInfo(LevelLoader.Instance?.level ?? 1);
     }

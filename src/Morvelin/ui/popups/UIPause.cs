@@ -63,7 +63,7 @@ public class UIPause : Component
     public void OnClose()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         AudioManager.Instance?.PlaySoundButtonClick();
         if (panel != null && startPosTrans != null) panel.Hide(startPosTrans.LocalPosition, Closed);
         else Closed();
@@ -91,22 +91,24 @@ public class UIPause : Component
         Sdk?.AnalyticsLevelFailed(Level);
         SpriteSpineManager.Instance?.RecircleAllUsingSpineObject();
         GameDataManager.Instance?.LifeDown();
+        GameModel.Instance?.SaveProfile();
         if (btnReplay != null) btnReplay.Interactable = false;
         if (btnQuit != null) btnQuit.Interactable = false;
         AudioManager.Instance?.PlaySoundButtonClick();
         LevelExit.ToMap();
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
     }
 
     public void OnBtnReplay()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (!CanClick()) return;
         Sdk?.AnalyticsLevelFailed(Level);
         SpriteSpineManager.Instance?.RecircleAllUsingSpineObject();
         GameDataManager.Instance?.LifeDown();
+        GameModel.Instance?.SaveProfile();
         if (btnQuit != null) btnQuit.Interactable = false;
         if (btnReplay != null) btnReplay.Interactable = false;
         AudioManager.Instance?.PlaySoundButtonClick();
@@ -117,7 +119,7 @@ public class UIPause : Component
     public void OnBtnMusic()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (AudioManager.Instance is not { } audio) return;
         if (audio.bgmOff) audio.BGMTurnOn();
         else audio.BGMTurnOff();
@@ -126,7 +128,7 @@ public class UIPause : Component
     public void OnBtnSound()
     {
         Sdk?.HideNative();
-        Sdk?.ShowInterstitial("pause");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_PAUSE);
         if (AudioManager.Instance is not { } audio) return;
         if (audio.soundOff) audio.SoundTurnOn();
         else audio.SoundTurnOff();

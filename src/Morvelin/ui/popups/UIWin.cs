@@ -85,6 +85,8 @@ public class UIWin : Component
         }
         StartSequence(StarSequence());
         if (GameModel.Instance != null) ApiSingleton<GameController>.Instance.CompleteLevel();
+        // The player has seen the win: a crash or a kill from here on must not take it away.
+        GameModel.Instance?.SaveProfile();
     }
 
     int Stars => board?.star ?? 0;
@@ -134,7 +136,7 @@ public class UIWin : Component
 
     public void OnBtnQuit()
     {
-        Sdk?.ShowInterstitial("success");
+        Sdk?.ShowInterstitial(SDKAgent.PAGE_SUCCESS);
         m_Animator?.SetTrigger(animHide);
         if (btnQuit != null) btnQuit.Interactable = false;
         LevelExit.ToMap((_, _) => { });
@@ -150,6 +152,7 @@ public class UIWin : Component
         Sdk?.ShowVideo(false, btnWatchVideo, null, -1);
         watchedVideo = true;
         if (GameDataManager.Instance is { } record) record.CoinCount += n;
+        GameModel.Instance?.SaveProfile();
         if (board?.topUI?.textCoin is { } text) text.Text = UITop.Number(2 * n);
         if (btnWatchVideo != null) btnWatchVideo.Interactable = false;
     }

@@ -1,13 +1,13 @@
 using Morvelin;
 
-namespace Morvelin.Autoplay;
+namespace Morvelin.Tools;
 
 /// <summary>
-/// Picks the next swap from the board as it is drawn: every pair of neighbouring pieces that may swap is
-/// tried on a copy of the colours, and the swap that makes the best specials and takes the most goal
-/// pieces wins. The game's own hint is the fallback when nothing on the copy scores.
+/// Picks the next swap from the board as it is drawn, for autoplay and the turn benchmark: every pair of
+/// neighbouring pieces that may swap is tried on a copy of the colours, and the swap that makes the best
+/// specials and takes the most goal pieces wins. The game's own hint is the fallback when nothing on the copy scores.
 /// </summary>
-public sealed class Strategy
+public sealed class MovePicker
 {
     public readonly record struct Move(int Row, int Column, int ToRow, int ToColumn, int Score);
 
@@ -19,7 +19,7 @@ public sealed class Strategy
     readonly HashSet<int> goalColours = new();
     readonly bool[] goalCell;   // a cell whose clearing counts toward a goal (jelly, lock, oil, blockers beside it)
 
-    public Strategy(Board board)
+    public MovePicker(Board board)
     {
         rows = board.Row;
         columns = board.Column;

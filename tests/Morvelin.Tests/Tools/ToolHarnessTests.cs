@@ -1,0 +1,65 @@
+using Morvelin.Tools;
+
+namespace Morvelin.Tests.Tools;
+
+/// <summary>The tools' shared command line and figures.</summary>
+public class ToolHarnessTests
+{
+    [Fact]
+    public void Options_switches_and_plain_numbers_are_read_and_defaults_stand_for_the_rest()
+    {
+        var line = new ToolArgs(["5", "--level", "7", "--quiet", "--seed", "18446744073709551615", "--watchdog", "2.5", "10"]);
+        Assert.Equal(7, line.Int("--level", 12));
+        Assert.Equal(1200, line.Int("--frames", 1200));
+        Assert.Equal(ulong.MaxValue, line.ULong("--seed", 1));
+        Assert.Equal(2.5f, line.Float("--watchdog", 3600f));
+        Assert.True(line.Switch("--quiet"));
+        Assert.False(line.Switch("--desktop"));
+        Assert.Equal("pause", line.Text("--panel", "pause"));
+        Assert.Equal(["5", "10"], line.Rest());
+        Assert.Null(line.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "7", "--bogus" }, "Unknown option --bogus.")]
+    [InlineData(new[] { "--level" }, "--level needs a value.")]
+    [InlineData(new[] { "--level", "seven" }, "--level takes a number, not 'seven'.")]
+    [InlineData(new[] { "--level", "-3.5" }, "--level takes a number, not '-3.5'.")]
+    [InlineData(new[] { "12" }, "Unknown option 12.")]
+    public void What_no_option_took_or_could_not_read_is_the_error(string[] args, string error)
+    {
+        var line = new ToolArgs(args);
+        line.Int("--level", 12);
+        Assert.Equal(error, line.Error);
+    }
+
+    [Theory]
+    [InlineData(0.5, 6)]
+    [InlineData(0.95, 10)]
+    [InlineData(0.99, 10)]
+    [InlineData(1.0, 10)]
+    [InlineData(0.0, 1)]
+    public void A_percentile_is_the_nearest_rank_and_never_past_the_last(double q, double expected)
+    {
+        double[] sorted = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+        Assert.Equal(expected, Figures.Percentile(sorted, q));
+        Assert.Equal(6, Figures.Median(sorted));
+    }
+
+    [Fact]
+    public void The_frame_probe_keeps_the_frames_past_the_warm_up_that_count_and_what_they_allocated()
+    {
+        bool counting = true;
+        var probe = new FrameProbe(warmUp: 2, counts: () => counting);
+        foreach (var ms in new[] { 9.0, 8.0, 3.0, 1.0 }) probe.Measure(ms);
+        var kept = new byte[1000];
+        probe.Measure(2.0);
+        counting = false;
+        probe.Measure(7.0);
+
+        Assert.Equal(9.0, probe.FirstMs);
+        Assert.Equal([1.0, 2.0, 3.0], probe.Sorted());
+        Assert.InRange(probe.AllocatedBytes, kept.Length, kept.Length + 200);
+        Assert.Equal(1, probe.AllocatingFrames);
+    }
+}

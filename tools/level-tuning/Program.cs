@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Text;
+using Morvelin.Autoplay;
+using Morvelin.LevelAuthor;
+using Morvelin.LevelTuning;
+using Morvelin.Tools;
+
+// Tunes every level's move (or time) limit from play: the player program plays each level on fresh seeds
+// and the limit moves until the win rate stands on the curve of curve.txt; star scores come from the same
+// plays. Writes the level-author's limits.txt, the level files, the report and its plots.
+//   level-tuning [--plays 40] [--survey 16] [--rounds 4] [--seed S] [--threads T] [--levels A-B]
+//   level-tuning --check --levels 10,55,120 --plays 5 [--margin 0.4]   replays recorded plays of a few levels
+var line = new ToolArgs(args);
+bool check = line.Switch("--check");
+var levelsText = line.Text("--levels");
+int plays = line.Int("--plays", check ? 5 : 40), survey = line.Int("--survey", 16), rounds = line.Int("--rounds", 4);
+int threads = line.Int("--threads", Environment.ProcessorCount);
+ulong baseSeed = line.ULong("--seed", 24_000_000);
+float watchdog = line.Float("--watchdog", 900f), margin = line.Float("--margin", 0.4f);
+if (line.Error != null || plays < 1 || survey < 0 || rounds < 1 || threads < 1)
+{
+    Console.Error.WriteLine((line.Error ?? "bad value") + "\nusage: level-tuning [--plays N] [--survey N] [--rounds N] [--seed S] [--threads T] [--levels A-B]\n" +
+                            "       level-tuning --check --levels A,B,C [--plays N] [--margin SHARE]");
+    return 2;
+}
+var root = AuthorPaths.FindRoot(Environment.CurrentDirectory);
+if (root == null)
+{
+    Console.Error.WriteLine("level-tuning: run it inside the repository");
+    return 1;
+}
+var folder = Path.Combine(root, "tools", "level-tuning");
+var pool = new PlayPool(threads, watchdog);
+return check ? Check.Run(root, folder, pool, levelsText, plays, margin) : Tune(levelsText);
+
+int Tune(string? range)
+{
+    var clock = Stopwatch.StartNew();
+    var loadAtStart = Figures.LoadAverage();
+    var curve = TuningCurve.Read(TuningCurve.PathIn(root));
+    var kept = LimitOverrides.Read(AuthorPaths.Limits(root));
+    var plans = LevelSet.Build(kept);
+    var (first, last) = Range(range);
+    var searches = plans.Where(plan => plan.Number >= first && plan.Number <= last)
+        .Select(plan => new LevelSearch(plan, curve.Target(plan), curve.Lowest(plan), curve.Highest(plan), curve.Floor(plan))).ToList();
+    int totalPlays = 0;
+    string DoneText() => $"{searches.Count(s => s.Done)}/{searches.Count} levels tuned, {clock.Elapsed:m\\:ss} so far";
+
+    // A generous limit first: a play that wins at it needed no more than the moves it used, so one play tells
+    // the outcome at every smaller limit. Clocks and time bombs count differently; they start from the estimate.
+    int Generous(LevelPlan plan) => plan.IsTimed ? plan.TimeSeconds * 2 : Math.Min(99, Math.Max(plan.Moves * 2, plan.Moves + 15));
+    if (survey > 0)
+    {
+        var generous = Overrides(kept, searches.Where(s => !s.Timed).ToDictionary(s => s.Number, s => Generous(plans[s.Number - 1])), plans);
+        var surveyPlans = LevelSet.Build(generous);
+        var jobs = searches.Where(s => !s.Timed).SelectMany(s => Enumerable.Range(0, survey).Select(p =>
+            new PlayPool.Job(s.Number, Seeds.For(baseSeed, s.Number, 0, p), LevelWriter.Write(surveyPlans[s.Number - 1]), LevelWriter.WriteHidden(surveyPlans[s.Number - 1])))).ToList();
+        var results = pool.Run("survey", jobs, DoneText);
+        totalPlays += results.Length;
+        foreach (var group in results.GroupBy(r => r.Level))
+        {
+            var search = searches.First(s => s.Number == group.Key);
+            search.Needs.AddRange(group.Select(r => r.Won ? (double?)r.MovesUsed : null));
+            var hasTimers = plans[group.Key - 1].Timers.Where(t => t != 0).Any();
+            if (!hasTimers && search.Quantile(search.Target) is { } need)
+                search.Limit = double.IsFinite(need) ? Math.Max(Limits.MinTunedMoves, (int)need) : Generous(plans[group.Key - 1]);
+        }
+        Console.WriteLine($"survey: {results.Length} plays in {clock.Elapsed:m\\:ss}");
+    }
+
+    for (int round = 1; round <= rounds && searches.Any(s => !s.Done); round++)
+    {
+        var open = searches.Where(s => !s.Done).ToList();
+        var limits = searches.ToDictionary(s => s.Number, s => s.Done ? s.Kept() : s.Limit);
+        var roundPlans = LevelSet.Build(Overrides(kept, limits, plans));
+        var jobs = open.SelectMany(s => Enumerable.Range(0, plays).Select(p =>
+            new PlayPool.Job(s.Number, Seeds.For(baseSeed, s.Number, round, p), LevelWriter.Write(roundPlans[s.Number - 1]), LevelWriter.WriteHidden(roundPlans[s.Number - 1])))).ToList();
+        var results = pool.Run($"round {round}", jobs, DoneText);
+        totalPlays += results.Length;
+        foreach (var s in open)
+        {
+            s.Tried[s.Limit] = results.Where(r => r.Level == s.Number).ToList();
+            if (s.InBand(s.Limit)) { s.Done = true; continue; }
+            if (round == rounds) continue;
+            if (s.Next(s.Timed ? 20 : Limits.MinTunedMoves, s.Timed ? 600 : 99) is { } next) s.Limit = next;
+            else s.Done = true;
+        }
+        Console.WriteLine($"round {round}: {results.Length} plays, {DoneText()}");
+    }
+
+    // What is kept: the limit of each level and its star scores, from the plays at that limit.
+    var tuned = new List<TunedLevel>();
+    var csv = new StringBuilder("level,seed,won,moves_used,score,stars,goals_left\n");
+    var limitsFile = new StringBuilder(LimitsHeader);
+    var faults = 0;
+    foreach (var s in searches)
+    {
+        var limit = s.Kept();
+        var kept_ = s.Tried[limit];
+        var plan = plans[s.Number - 1];
+        faults += kept_.Count(r => r.Faulty);
+        var wins = kept_.Where(r => r.Won).ToList();
+        int[] stars = StarScores(wins.Select(r => (double)r.Score).Order().ToList());
+        var movesLimit = s.Timed ? Limits.MovesForClock(limit) : limit;
+        tuned.Add(new TunedLevel(s.Number, s.Timed, limit, kept_.Count, wins.Count, s.Target, s.Floor,
+            wins.Count == 0 ? 0 : wins.Average(r => movesLimit - r.MovesUsed),
+            kept_.Count == wins.Count ? 0 : kept_.Where(r => !r.Won).Average(r => r.GoalsLeft), stars));
+        foreach (var r in kept_)
+            csv.Append(string.Create(Inv.Culture, $"{r.Level},{r.Seed},{(r.Won ? 1 : 0)},{r.MovesUsed},{r.Score},{r.Stars},{r.GoalsLeft}\n"));
+    }
+    foreach (var t in Merge(tuned, kept, plans))
+    {
+        limitsFile.Append(t.Timed ? $"{t.Level} seconds {t.Limit}\n" : $"{t.Level} moves {t.Limit}\n");
+        if (t.Stars[0] > 0) limitsFile.Append($"{t.Level} stars {t.Stars[0]} {t.Stars[1]} {t.Stars[2]}\n");
+    }
+    File.WriteAllText(AuthorPaths.Limits(root), limitsFile.ToString());
+    File.WriteAllText(Path.Combine(folder, "plays.csv"), csv.ToString());
+
+    var slowest = searches.Select(s => (s.Number, Wall: s.Tried[s.Kept()].Average(r => r.WallSeconds))).OrderByDescending(x => x.Wall).Take(5)
+        .Select(x => string.Create(Inv.Culture, $"{x.Number} ({x.Wall:0.00} s)"));
+    var about = new List<string>
+    {
+        string.Create(Inv.Culture, $"Written by the level-tuning tool on {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {totalPlays} plays ({survey} a level at a generous limit, then rounds of {plays}) on {threads} threads in {clock.Elapsed:m\\:ss} wall time; load {loadAtStart} at the start, {Figures.LoadAverage()} at the end."),
+        $"The targets, floors and band come from {TuningCurve.FileName}; the limits and star scores it chose are in tools/level-author/{LimitOverrides.FileName}, each from the {plays} plays the table counts (seeds in plays.csv).",
+        $"Stars: one at half the lowest winning score, two at the median, three at the 85th percentile of the winning scores. Moves left on timed levels count the clock's move cap.",
+        $"Levels in the band: {tuned.Count(t => t.WinRate >= curve.Lowest(plans[t.Level - 1]) - 1e-9 && t.WinRate <= curve.Highest(plans[t.Level - 1]) + 1e-9)} of {tuned.Count}; under the floor: {tuned.Count(t => t.WinRate < t.Floor)}; plays with a fault: {faults}.",
+        $"Slowest levels (wall time a play): {string.Join(", ", slowest)}.",
+    };
+    var all = TuningReport.Read(File.Exists(TuningReport.PathIn(root)) ? File.ReadAllText(TuningReport.PathIn(root)) : "")
+        .Where(old => !tuned.Any(t => t.Level == old.Level)).Concat(tuned).OrderBy(t => t.Level).ToList();
+    File.WriteAllText(TuningReport.PathIn(root), TuningReport.Write(about, all));
+    Plots.Draw(folder, all);
+
+    // The level files from the new inputs, as the level-author writes them.
+    var final = LevelSet.Build(LimitOverrides.Read(AuthorPaths.Limits(root)));
+    var files = LevelFiles.Render(final);
+    var encoding = new UTF8Encoding(false);
+    foreach (var (name, text) in files)
+        File.WriteAllText(Path.Combine(AuthorPaths.Screens(root), name), text, encoding);
+    File.WriteAllText(Path.Combine(AuthorPaths.ToolFolder(root), CurveTable.FileName), CurveTable.Write(final), encoding);
+    foreach (var text in about) Console.WriteLine(text);
+    return faults > 0 ? 1 : 0;
+}
+
+static (int First, int Last) Range(string? text)
+{
+    if (text == null) return (1, Schedule.LevelCount);
+    var parts = text.Split('-');
+    int first = int.Parse(parts[0], Inv.Culture);
+    return (first, parts.Length > 1 ? int.Parse(parts[1], Inv.Culture) : first);
+}
+
+// The kept inputs with the given levels' limits in place (time for timed levels, moves for the rest).
+static Dictionary<int, LimitOverride> Overrides(IReadOnlyDictionary<int, LimitOverride> kept, IReadOnlyDictionary<int, int> limits, IReadOnlyList<LevelPlan> plans)
+{
+    var result = kept.ToDictionary(pair => pair.Key, pair => pair.Value);
+    foreach (var (level, limit) in limits)
+    {
+        var known = result.GetValueOrDefault(level, new LimitOverride(null, null));
+        result[level] = plans[level - 1].IsTimed ? known with { Seconds = limit, Moves = null } : known with { Moves = limit };
+    }
+    return result;
+}
+
+// The levels this run tuned, and for the others what the inputs already held.
+static IEnumerable<TunedLevel> Merge(List<TunedLevel> tuned, IReadOnlyDictionary<int, LimitOverride> kept, IReadOnlyList<LevelPlan> plans)
+{
+    foreach (var plan in plans)
+    {
+        if (tuned.FirstOrDefault(t => t.Level == plan.Number) is { } t) { yield return t; continue; }
+        if (!kept.TryGetValue(plan.Number, out var old)) continue;
+        var limit = plan.IsTimed ? old.Seconds ?? plan.TimeSeconds : old.Moves ?? plan.Moves;
+        yield return new TunedLevel(plan.Number, plan.IsTimed, limit, 0, 0, 0, 0, 0, 0, old.Stars ?? [0, 0, 0]);
+    }
+}
+
+// One star at half the lowest winning score (every win earns one), two at the median, three at the 85th percentile.
+static int[] StarScores(List<double> sorted)
+{
+    if (sorted.Count == 0) return [0, 0, 0];
+    int one = Math.Max(10, (int)(sorted[0] / 2) / 10 * 10);
+    int two = Math.Max(one, (int)Figures.Median(sorted) / 10 * 10);
+    int three = Math.Max(two + 10, (int)Figures.Percentile(sorted, 0.85) / 10 * 10);
+    return [one, two, three];
+}
+
+partial class Program
+{
+    const string LimitsHeader =
+        "# Limits and star scores that replace the tool's estimate, one a line: \"LEVEL moves N\", \"LEVEL seconds N\"\n" +
+        "# or \"LEVEL stars A B C\". Written by the level-tuning tool from play; run level-author to rewrite the level files.\n";
+}
