@@ -55,12 +55,12 @@ static class BoardArt
         c.Stroke(PaintPath.Rect(1, 1, 126, 126), Color.White.WithAlpha(0.25f), 2);
     }
 
-    static void FrameLine(PaintCanvas c, PaintPath centreLine, Vector2 shadow)
+    static void FrameLine(PaintCanvas c, PaintPath centreLine, Vector2 shadow, PaintPath? shadowLine = null)
     {
         c.Isolated(() =>
         {
             c.Translate(shadow.X, shadow.Y);
-            c.Stroke(centreLine, ArtPalette.Shadow.WithAlpha(0.25f), Bar, LineJoin.Round, LineCap.Butt);
+            c.Stroke(shadowLine ?? centreLine, ArtPalette.Shadow.WithAlpha(0.25f), Bar, LineJoin.Round, LineCap.Butt);
         });
         c.Stroke(centreLine, Color.FromBytes(0x7F, 0x9C, 0xC8), Bar, LineJoin.Round, LineCap.Butt);
         c.Stroke(centreLine, Color.White, Bar - 5, LineJoin.Round, LineCap.Butt);
@@ -82,9 +82,16 @@ static class BoardArt
     static void InnerCorner(PaintCanvas c)
     {
         float y = 40 + (95 - LineFromCentre), x = 40 + (CookieArt.Size - LineFromCentre - 30), radius = 12;
+        // Both legs run on past the point where the next piece of the outline takes over (the other half
+        // of the tile's side: 10 px; the leg coming the other way along a hole's side: 7 px). The line is
+        // opaque, but the shadow is not: drawn twice there it made a dark seam, so it stops short.
         FrameLine(c, new PaintPath().MoveTo(0, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, 0),
-            new Vector2(-ShadowAcross, -ShadowAcross));
+            new Vector2(-ShadowAcross, -ShadowAcross),
+            new PaintPath().MoveTo(InnerRunOn, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, InnerLegRunOn));
     }
+
+    // The run-ons, and the shadow's own shift along each leg.
+    const float InnerRunOn = 10 + ShadowAcross, InnerLegRunOn = 7 + ShadowAcross;
 
     static void Oriented(PaintCanvas c, float degrees, Action paint) => c.Isolated(() =>
     {
