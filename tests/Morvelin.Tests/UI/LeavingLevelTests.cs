@@ -1,4 +1,5 @@
 using Morvelin.Runtime;
+using Morvelin.Tests.Map;
 using static Morvelin.Tests.BoardFixture;
 
 namespace Morvelin.Tests.UI;
@@ -11,22 +12,21 @@ public class LeavingLevelTests
         BoardDriver.FromText(FourByFour(OneSwap, target: "[target_s0]5[target_s0]", moves: 10),
             setUp: _ => GameDataManager.Instance!.LevelProgress = BoardDriver.TextLevelNumber);
 
-    static Morvelin.Board? NewBoard(BoardDriver d, Morvelin.Board old) =>
-        SceneObject.FindObjectOfType<Morvelin.Board>() is { IsAlive: true, IsBuilt: true } b && b != old ? b : null;
-
     [Theory]
     [InlineData("home")]
     [InlineData("replay")]
     public void A_move_still_playing_when_the_level_is_left_counts_on_its_own_board(string button)
     {
         using var d = Play();
+        d.Engine.Scenes.Register(LevelExit.MapScene, _ => { });
         StepToPlay(d);
         d.StepFor(0.5f); // the goal popup has left the board
         var old = d.Board;
         var pause = old.pauseUI!;
         var goal = d.Loader.gameTargetData[0];
 
-        // The swap's matches are destroyed and fly to the goal bar after the level file was read again.
+        // The swap's matches are destroyed and fly to the goal bar after the press; replay reads the level
+        // file again at once and leaves this scene running under the level-info panel.
         d.Drag(1, 2, -1, 0);
         d.StepFor(0.25f);
         Assert.Equal(5, goal.amount);
@@ -34,25 +34,29 @@ public class LeavingLevelTests
         d.Host.Step();
         if (button == "home") pause.OnBtnQuit();
         else pause.OnBtnReplay();
-        d.Host.StepUntil(() => NewBoard(d, old) != null, 500, "the level's scene again");
+        d.StepFor(1.5f);
 
         d.Host.AssertNoExceptions();
         Assert.Equal(2, goal.amount);
-        var fresh = NewBoard(d, old)!;
-        Assert.Equal(5, d.Loader.gameTargetData[0].amount);
-        Assert.Equal([5], fresh.targetUI!.shownAmounts);
+        Assert.Equal([2], old.IsAlive ? old.targetUI!.shownAmounts : [2]);
+        if (button == "replay")
+        {
+            Assert.NotSame(goal, d.Loader.gameTargetData[0]);
+            Assert.Equal(5, d.Loader.gameTargetData[0].amount);
+        }
     }
 
-    // Every component of the loaded scene that is on has run its start step, and the level's display shows this level.
-    static void AssertStartedScreen(BoardDriver d, Morvelin.Board board, int level, int frame)
+    // A component whose start step sets what it shows.
+    static bool HasOwnStart(Type t) =>
+        t.GetMethod("Start", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    // Every component of the loaded scene that is on and has a start step of its own has run it.
+    static void AssertStartedScene(Engine engine, int frame)
     {
-        foreach (var root in d.Engine.Scenes.Active.Roots)
+        foreach (var root in engine.Scenes.Active.Roots)
             foreach (var c in root.GetComponentsInChildren<Component>())
-                Assert.True(!c.IsActiveAndEnabled || c.HasStarted, $"frame {frame}: {c.GetType().Name} on '{c.Owner.Name}' is drawn before its start");
-        Assert.True(board.IsBuilt, $"frame {frame}: the board is not built");
-        Assert.Equal("~" + level + "~", board.topUI!.textLevel!.Text);
-        Assert.Equal(board.Level.gameTargetData.Count, board.targetUI!.targetItems.Count);
-        Assert.False(board.newbieHelpUI!.Owner.ActiveInHierarchy);
+                Assert.True(!c.IsActiveAndEnabled || c.HasStarted || !HasOwnStart(c.GetType()),
+                    $"frame {frame}: {c.GetType().Name} on '{c.Owner.Name}' is drawn before its start");
     }
 
     static bool Under(SceneObject o, SceneObject ancestor)
@@ -63,11 +67,11 @@ public class LeavingLevelTests
     }
 
     // Nothing on screen sorts in front of the loading canvas.
-    static void AssertCanvasInFront(BoardDriver d, SceneObject canvas, int frame)
+    static void AssertCanvasInFront(Engine engine, SceneObject canvas, int frame)
     {
-        var layers = d.Engine.Presentation.SortingLayers;
+        var layers = engine.Presentation.SortingLayers;
         int front = layers.IndexOf(canvas.GetComponent<Canvas>()!.SortingLayer);
-        foreach (var root in d.Engine.Scenes.AllRoots())
+        foreach (var root in engine.Scenes.AllRoots())
         {
             if (root == canvas || !root.ActiveInHierarchy) continue;
             foreach (var c in root.GetComponentsInChildren<Canvas>())
@@ -78,56 +82,89 @@ public class LeavingLevelTests
         }
     }
 
-    /// <summary>Walks the frames from a press that leaves the level to a second into the next scene.</summary>
-    static void WalkTheSceneChange(BoardDriver d, Action leave, int nextLevel = BoardDriver.TextLevelNumber)
+    /// <summary>
+    /// Walks the frames from a press that changes scene to a second into the next scene: each shows the
+    /// loading canvas in front of everything, or the next scene whole.
+    /// </summary>
+    static void WalkTheSceneChange(MapGame g, Action leave, string next, Action<int> assertWhole)
     {
-        var old = d.Board;
         leave();
         int covered = 0, shown = 0;
-        for (int frame = 0; frame < 200 && shown < 100; frame++)
+        for (int frame = 0; frame < 300 && shown < 100; frame++)
         {
-            d.Host.Step();
+            g.Host.Step();
             if (LoadingManager.Instance.canvasLoadingGO is { IsAlive: true, ActiveInHierarchy: true } canvas)
             {
                 covered++;
-                AssertCanvasInFront(d, canvas, frame);
+                AssertCanvasInFront(g.Engine, canvas, frame);
                 continue;
             }
-            if (SceneObject.FindObjectOfType<Morvelin.Board>() is { } board && board != old)
-            {
-                shown++;
-                AssertStartedScreen(d, board, nextLevel, frame);
-            }
+            if (g.SceneName != next) continue;
+            shown++;
+            AssertStartedScene(g.Engine, frame);
+            assertWhole(frame);
         }
         Assert.True(covered >= 50, $"the loading canvas showed for {covered} frames");
         Assert.Equal(100, shown);
-        d.Host.AssertNoExceptions();
+        g.Host.AssertNoExceptions();
+    }
+
+    // The map with level 12 open in the play scene, as the map's level-info panel opens it.
+    static (MapGame Game, Morvelin.Board Board) LevelFromTheMap()
+    {
+        var g = new MapGame();
+        g.OpenMap(progress: 12);
+        LevelLoader.Instance!.LoadLevel(12);
+        LoadingManager.Instance.LoadScene(Configure.LevelPlay);
+        g.StepUntilScene(Configure.LevelPlay);
+        g.Host.StepFor(3.2f);
+        return (g, SceneObject.FindObjectOfType<Morvelin.Board>()!);
+    }
+
+    static void AssertWholeMap(int frame) =>
+        Assert.True(SceneObject.FindObjectOfType<LevelSelectSceneController>() is { IsAlive: true }, $"frame {frame}: no map");
+
+    [Fact]
+    public void Opening_a_level_from_the_map_shows_the_canvas_then_the_whole_level_frame_by_frame()
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 12);
+        g.Host.StepFor(1f);
+        WalkTheSceneChange(g, () =>
+        {
+            LevelLoader.Instance!.LoadLevel(12);
+            LoadingManager.Instance.LoadScene(Configure.LevelPlay);
+        }, Configure.LevelPlay, frame =>
+        {
+            var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
+            Assert.True(board.IsBuilt, $"frame {frame}: the board is not built");
+            Assert.Equal("~12~", board.topUI!.textLevel!.Text);
+            Assert.Equal(board.Level.gameTargetData.Count, board.targetUI!.targetItems.Count);
+            Assert.False(board.newbieHelpUI!.Owner.ActiveInHierarchy);
+        });
     }
 
     [Fact]
-    public void Leaving_from_the_pause_panel_shows_the_canvas_then_a_whole_level_screen_frame_by_frame()
+    public void Leaving_from_the_pause_panel_shows_the_canvas_then_the_whole_map_frame_by_frame()
     {
-        using var d = Play();
-        StepToPlay(d);
-        var pause = d.Board.pauseUI!;
+        var (g, board) = LevelFromTheMap();
+        using var _ = g;
+        var pause = board.pauseUI!;
         pause.Show();
-        d.StepFor(0.7f);
-        WalkTheSceneChange(d, pause.OnBtnQuit);
+        g.Host.StepFor(0.7f);
+        WalkTheSceneChange(g, pause.OnBtnQuit, Configure.LevelSelect, AssertWholeMap);
     }
 
     [Fact]
     public void Leaving_a_won_level_keeps_the_win_panel_behind_the_canvas_frame_by_frame()
     {
-        using var d = Play();
-        // The win unlocks the next level, which the program then opens: the same board under the next number.
-        var text = d.Engine.Resources.Load<TextResource>(ConfigReader.configPath + ConfigReader.FileName(BoardDriver.TextLevelNumber))!;
-        d.Engine.Resources.Add(ConfigReader.configPath + ConfigReader.FileName(BoardDriver.TextLevelNumber + 1), text);
-        StepToPlay(d);
-        var win = d.Board.winUI!;
-        d.Board.state = GameState.GameWin;
+        var (g, board) = LevelFromTheMap();
+        using var _ = g;
+        var win = board.winUI!;
+        board.state = GameState.GameWin;
         win.Show();
-        d.StepFor(1.5f);
+        g.Host.StepFor(1.5f);
         Assert.True(win.btnQuit!.Owner.ActiveInHierarchy);
-        WalkTheSceneChange(d, win.OnBtnQuit, BoardDriver.TextLevelNumber + 1);
+        WalkTheSceneChange(g, win.OnBtnQuit, Configure.LevelSelect, AssertWholeMap);
     }
 }

@@ -6,7 +6,21 @@ public partial class GameDataManager
     DateTime Now => Engine.Device.Now;
 
     /// <summary>The refill clock; a missing or unreadable stamp counts from now.</summary>
-    DateTime LifeClock => DateText.ParseOr(gameData.lastLifeDownTime, Now);
+    DateTime LifeClock
+    {
+        get
+        {
+            // The lives bar asks every frame: the stamp is read again only when it changed.
+            var stamp = gameData.lastLifeDownTime;
+            if (stamp != null && ReferenceEquals(stamp, parsedStamp)) return parsedClock;
+            if (!DateText.TryParse(stamp, out var clock)) return Now;
+            (parsedStamp, parsedClock) = (stamp, clock);
+            return clock;
+        }
+    }
+
+    string? parsedStamp;
+    DateTime parsedClock;
 
     /// <summary>Spends one life; the refill clock starts when a full set is first touched.</summary>
     public void LifeDown()

@@ -74,6 +74,8 @@ public sealed class LoadingManager : ServiceComponent<LoadingManager>
         var callback = currentSceneLoadedCallback;
         currentSceneLoadedCallback = null;
         callback?.Invoke(scene, mode);
+        // The new scene drew nothing yet but may have added layers in front: the canvas stays in front of them.
+        canvasLoadingGO?.GetComponent<UICanvasLoading>()?.KeepInFront();
         StartSequence(RemoveCanvasOnceStarted(canvasLoadingGO));
     }
 

@@ -99,6 +99,16 @@ public static class PlayInterface
         board.failedUI = BuildFailed(popups);
         board.HandToInterface();
         if (SceneObject.FindInScene(UIManager.CanvasName) == null) UiKit.CreateCanvas(UIManager.CanvasName, 50, PopupLayer);
+        BuildCheat();
+    }
+
+    /// <summary>The test panel: a pass button below the top bar, shown only with the test switch on.</summary>
+    static void BuildCheat()
+    {
+        var canvas = UiKit.CreateCanvas("CanvasCheat", 10, "UI").Owner;
+        UiKit.Label("TextResolution", canvas, "", 16, new Vector2(0, 250), new Vector2(300, 30));
+        UiKit.Button("ButtonPassGame", canvas, "yellow", "Pass", new Vector2(-190, 240), new Vector2(90, 44), 20);
+        canvas.AddComponent<UICheat>();
     }
 
     /// <summary>The score that fills the bar: the level's three-star score, else about a dozen points a move, four a second in a timed level.</summary>
