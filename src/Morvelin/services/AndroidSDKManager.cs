@@ -32,9 +32,6 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
     /// <summary>The reward list opened by the last grant.</summary>
     public UIVideoReward? uiVideoReward;
 
-    /// <summary>The boot screen's answer to the native quit dialog's "stay" (it clears its dialog flag).</summary>
-    public Action? onQuitDialogStay;
-
     static GameDataManager? Record => GameDataManager.Instance is { gameData: not null } r ? r : null;
 
     static bool AdsRemoved => Record?.RemoveAds ?? false;
@@ -266,7 +263,7 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         }
         if (answer == 1)
         {
-            onQuitDialogStay?.Invoke();
+            if (SceneObject.FindObjectOfType<UISplash>() is { } splash) splash.quitNativeDialogShowing = false;
             HideNative();
         }
         else if (answer == 0) Engine.App.RequestQuit();

@@ -81,18 +81,17 @@ public class BridgeTests
     }
 
     [Theory]
-    [InlineData("1", true, false)]
-    [InlineData("0", false, true)]
-    [InlineData("2", false, false)]
-    [InlineData("yes", false, false)]
-    public void The_quit_dialogs_answer_stays_or_quits(string answer, bool stayed, bool quits)
+    [InlineData("1", false, false)]
+    [InlineData("0", true, true)]
+    [InlineData("2", true, false)]
+    [InlineData("yes", true, false)]
+    public void The_quit_dialogs_answer_stays_or_quits(string answer, bool dialogStillShowing, bool quits)
     {
         using var g = new ServicesGame();
-        bool stay = false;
-        var bridge = AndroidSDKManager.Instance!;
-        bridge.onQuitDialogStay = () => stay = true;
-        bridge.OnDialogPopUpCallBack(answer);
-        Assert.Equal((stayed, quits), (stay, g.Engine.App.QuitRequested));
+        var splash = new SceneObject("Splash").AddComponent<UISplash>();
+        splash.quitNativeDialogShowing = true;
+        AndroidSDKManager.Instance!.OnDialogPopUpCallBack(answer);
+        Assert.Equal((dialogStillShowing, quits), (splash.quitNativeDialogShowing, g.Engine.App.QuitRequested));
     }
 
     [Fact]

@@ -87,6 +87,12 @@ public class UIDailyReward : BaseUIPanel
         InitScript.SetDailyRewardPending(false);
     }
 
+    public override void Show()
+    {
+        base.Show();
+        PopupEntrance.SlideIn(this);
+    }
+
     public override UIType GetUIType() => UIType.DailyReward;
 }
 
