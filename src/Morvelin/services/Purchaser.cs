@@ -52,8 +52,9 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
 
     protected override void Start()
     {
-        if (AndroidSDKManager.Instance is { } bridge) bridge.Purchase = this;
+        // A later copy is on its way out: the bridge keeps the listener the store answers.
         if (!IsInstance) return;
+        if (AndroidSDKManager.Instance is { } bridge) bridge.Purchase = this;
         InitializePurchasing();
     }
 

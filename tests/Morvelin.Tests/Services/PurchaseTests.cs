@@ -330,4 +330,18 @@ public class PurchaseTests
         Assert.False(g.Record.RemoveAds);
         Assert.Equal(1000, g.Record.CoinCount);
     }
+
+    [Fact]
+    public void A_later_copy_of_the_purchaser_leaves_purchases_with_the_first()
+    {
+        using var g = new ServicesGame();
+        g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        new SceneObject("Copy").AddComponent<Purchaser>();
+        g.Host.Step(3);
+
+        var answer = Buy(g, "coins.0099");
+        g.Until(() => answer.Value != null, "the purchase");
+        Assert.True(answer.Value);
+        Assert.Equal(1000 + 500, g.Record.CoinCount);
+    }
 }
