@@ -98,12 +98,16 @@ public class CloudTests
         var settings = Cloud(Path.Combine(folder.Path, "cloud.db"), signIn: kind == "none" ? "none" : "success", timeout: "1.5");
         if (kind == "slow") settings[ServiceSettings.SignInDelayMs] = "400";
         using var g = new ServicesGame(settings: settings, loadProfile: false);
+        g.Started();
         var reply = Login(g);
-        float start = g.Engine.Time.GameSeconds;
-        g.Until(() => reply.Count > 0, "the time limit");
-        Assert.InRange(g.Engine.Time.GameSeconds - start, 1.5f, 1.6f);
+        long start = g.Engine.Time.GameMs;
+        // Stepped without waiting, so the limit comes long before the slow sign-in however loaded the machine is.
+        g.Host.StepUntil(() => reply.Count > 0, 1000, "the time limit");
+        // In whole milliseconds: a start later in the game would lose the limit's last digits to float rounding.
+        Assert.InRange(g.Engine.Time.GameMs - start, 1500, 1600);
         Assert.Equal((false, ""), (reply.Ok, reply.Data));
         GameController.Instance.RequestLoadLocalProfileUser();
+        if (kind == "slow") g.Until(() => DatabaseHelper.Instance!.IsAuthSuccess, "the late sign-in");
         g.Idle(600);
         Assert.Equal(1, reply.Count);
         Assert.Equal(1, g.Record.LevelProgress);
