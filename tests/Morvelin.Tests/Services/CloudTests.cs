@@ -225,4 +225,42 @@ public class CloudTests
         Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
         Assert.Empty(DatabaseHelper.Instance.loadedLeaderboard.bestScore);
     }
+
+    [Fact]
+    public void A_leaderboard_read_that_breaks_on_a_row_still_answers_its_caller()
+    {
+        using var folder = new TempFolder();
+        var db = Path.Combine(folder.Path, "cloud.db");
+        // A database another program made, with a row lacking its name.
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + db + ";Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE bs (id TEXT PRIMARY KEY, sc INTEGER, uid TEXT); INSERT INTO bs VALUES ('a', 5, NULL)";
+            cmd.ExecuteNonQuery();
+        }
+        using var g = new ServicesGame(settings: Cloud(db));
+        g.Started();
+        g.Until(() => DatabaseHelper.Instance!.Database != null, "the database");
+        bool done = false;
+        DatabaseHelper.Instance!.LoadBestScore(() => done = true);
+        g.Until(() => done, "the leaderboard", realMs: 3000);
+        Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
+        Assert.Empty(DatabaseHelper.Instance.loadedLeaderboard.bestScore);
+    }
+
+    [Fact]
+    public void Offline_with_the_cloud_ready_the_read_says_it_is_done_initialising_first()
+    {
+        var settings = Cloud(null);
+        settings["network"] = "0";
+        using var g = new ServicesGame(settings: settings);
+        var lines = new List<string>();
+        g.Engine.Log.Written += (_, line) => lines.Add(line);
+        bool done = false;
+        DatabaseHelper.Instance!.LoadBestScore(() => done = true);
+        g.Until(() => done, "the leaderboard");
+        Assert.Contains("Done init to load", lines);
+        Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
+    }
 }
