@@ -4,7 +4,8 @@ using Morvelin.Runtime;
 
 /// <summary>
 /// A development look at the interface kit without the rest of the game: "--preview popup" shows a
-/// sample popup sliding in over the play background with a word banner, "--preview loading" the loading canvas.
+/// sample popup sliding in over the play background with a word banner, "--preview loading" the loading canvas,
+/// "--preview video" the development video card a rewarded video plays on, "--preview rate" the rating prompt.
 /// </summary>
 static class UiPreview
 {
@@ -28,7 +29,7 @@ static class UiPreview
         engine.Resources.RegisterTemplate(SamplePanel, BuildSample);
         engine.Scenes.Register("Preview", _ => Build(engine, which));
         engine.Scenes.Load("Preview");
-        return which is "popup" or "loading";
+        return which is "popup" or "loading" or "video" or "rate";
     }
 
     static void Build(Engine engine, string which)
@@ -44,6 +45,16 @@ static class UiPreview
         if (which == "loading")
         {
             LoadingManager.Instance.InstantiateCanvasLoading();
+            return;
+        }
+        if (which == "video")
+        {
+            AdCard.Show("Rewarded video", 30f, () => { });
+            return;
+        }
+        if (which == "rate")
+        {
+            PopupRate.Build(canvas.Owner).ShowPopup();
             return;
         }
         var word = engine.Resources.Instantiate(UiContent.TipWordTemplate, canvas.Owner)!;
@@ -74,7 +85,7 @@ static class UiPreview
         for (int i = 0; i < 3; i++)
         {
             UiKit.Image($"Icon{i}", well.Owner, $"Textures/symbol/f{i}", new Vector2(-110 + i * 110, 8), new Vector2(70, 70));
-            UiKit.Label($"Count{i}", well.Owner, (15 + i * 5).ToString(), 26, new Vector2(-110 + i * 110 + 24, -34), new Vector2(60, 34));
+            UiKit.Label($"Count{i}", well.Owner, (15 + i * 5).ToString(), 26, new Vector2(-110 + i * 110 + 24, -34), new Vector2(60, 34), UiKit.Ink, shadow: false);
         }
         for (int i = 0; i < 3; i++)
             UiKit.Image($"Star{i}", c, i < 2 ? "Textures/ui/icon_star" : "Textures/ui/icon_star_empty", new Vector2(-70 + i * 70, -50 + (i == 1 ? 12 : 0)), new Vector2(64, 64));

@@ -18,6 +18,12 @@ public sealed class DesktopHost
         this.options = options;
     }
 
+    /// <summary>Frames shown so far.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>The longest time between two shown frames after the first, in milliseconds: what a player sees as a hitch.</summary>
+    public double LongestFrameMs { get; private set; }
+
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -49,7 +55,9 @@ public sealed class DesktopHost
     public void Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game draws into an off-screen picture that is never multisampled, and the
+        // window only shows that picture on a whole-pixel rectangle, where extra samples change nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
@@ -58,11 +66,18 @@ public sealed class DesktopHost
         presentation.Backend = backend;
         var input = new RaylibInput(presentation.Input);
 
+        var first = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        backend.Viewport = new Rectangle(first.X, first.Y, first.Width, first.Height);
+        engine.Device.ScreenWidth = (int)first.Width;
+        engine.Device.ScreenHeight = (int)first.Height;
+        RunStartFrames();
+
         var watch = Stopwatch.StartNew();
         long last = 0;
         long nextShotMs = engine.Time.GameMs;
         int shots = 0;
         int frames = 0;
+        long lastShown = 0;
         bool paused = false;
         int fps = engine.Time.TargetFrameRate;
         try
@@ -89,6 +104,7 @@ public sealed class DesktopHost
                 last = now;
                 if (options.Frames != null) delta = FixedFrameMs(frames, engine.Time.TargetFrameRate);
 
+                bool loadWasPending = engine.Scenes.IsLoadPending;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(RaylibBackend.ToRl(Backdrop));
                 long before = Stopwatch.GetTimestamp();
@@ -109,6 +125,15 @@ public sealed class DesktopHost
                     nextShotMs += options.ShotIntervalMs * ((engine.Time.GameMs - nextShotMs) / options.ShotIntervalMs + 1);
                 }
                 Raylib.EndDrawing();
+                long shownAt = Stopwatch.GetTimestamp();
+                if (frames > 1) LongestFrameMs = Math.Max(LongestFrameMs, Stopwatch.GetElapsedTime(lastShown, shownAt).TotalMilliseconds);
+                lastShown = shownAt;
+                FramesShown = frames;
+                // A scene asked for in this frame opens in the next: the young objects are collected now,
+                // between the frames, so the opening's own allocations do not start a collection inside it.
+                if (!loadWasPending && engine.Scenes.IsLoadPending) GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+                if (frames == 1 && options.FirstFrameShown is { } shown)
+                    shown((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds, backend.DrawnPictures());
                 if (lastFrame) break;
             }
         }
@@ -117,8 +142,28 @@ public sealed class DesktopHost
             engine.App.NotifyQuit();
             presentation.Backend = NullDrawBackend.Instance;
             backend.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Start-up frames allowed before the first frame is shown whether or not the scene has settled.</summary>
+    public const int MaxStartFrames = 10;
+
+    // The scene the game opens with is loaded and started in frames that are stepped but not drawn or
+    // shown, so the first frame the player sees is the whole screen (a board built in a start hook included).
+    void RunStartFrames()
+    {
+        var presentation = engine.Presentation;
+        bool draws = presentation.DrawsFrames;
+        presentation.DrawsFrames = false;
+        try
+        {
+            for (int n = 0; n < MaxStartFrames && !engine.App.QuitRequested
+                            && (engine.Scenes.IsLoadPending || engine.Objects.HasPendingStarts); n++)
+                engine.RunFrame(FixedFrameMs(n, engine.Time.TargetFrameRate));
+        }
+        finally { presentation.DrawsFrames = draws; }
     }
 
     /// <summary>

@@ -36,6 +36,9 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
 
     public RaylibBackend(Func<float> seconds) => this.seconds = seconds;
 
+    /// <summary>The pictures drawn so far (their names), in no particular order.</summary>
+    public List<string> DrawnPictures() => textures.Keys.Select(s => s.Name).ToList();
+
     /// <summary>Where the game's view goes in the window (the letterbox).</summary>
     public Rectangle Viewport { get; set; }
 

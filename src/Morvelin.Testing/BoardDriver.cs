@@ -44,6 +44,10 @@ public sealed partial class BoardDriver : IDisposable
         return driver;
     }
 
+    /// <summary>Drives the board of a game that runs already (a level opened from the map, say).</summary>
+    public static BoardDriver Attach(HeadlessHost host, Board board) =>
+        new(host, LevelLoader.Instance ?? throw new InvalidOperationException("No level is loaded.")) { Board = board };
+
     /// <summary>A board of shipped level <paramref name="level"/>.</summary>
     public static BoardDriver FromLevel(int level, ulong seed = 1, Action<Board>? setUp = null)
     {

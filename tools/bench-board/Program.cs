@@ -38,6 +38,11 @@ int frame = 0, loadsDone = 0, loadFrame = -10;
 double loadFrameMs = 0;
 bool awaitingBoard = false;
 
+// The counters start with the frame that applies the load: what the host does between frames is not the opening's.
+engine.InputPhase += () =>
+{
+    if (awaitingBoard && frame == loadFrame) started = Probe.Take();
+};
 var host = new DesktopHost(engine, new DesktopOptions
 {
     Frames = 20 + (WarmUp + Loads + 1) * (FramesBetween + 2), Title = "Morvelin board bench",
@@ -60,7 +65,6 @@ var host = new DesktopHost(engine, new DesktopOptions
         if (!awaitingBoard && loadsDone <= WarmUp + Loads && frame >= 10 && frame - loadFrame > FramesBetween)
         {
             engine.Scenes.Load(Configure.LevelPlay);
-            started = Probe.Take();
             loadFrame = frame;
             awaitingBoard = true;
         }
@@ -89,7 +93,7 @@ Console.WriteLine($"level {Level}: {loader.row} x {loader.column}, {opening.Coun
 Console.WriteLine($"scene load to first drawn frame: median {median:F2} ms, worst {worst:F2} ms");
 Console.WriteLine($"managed heap after {Loads} loads: {(heapAfterLast - heapAfterFirst) / (1024.0 * 1024.0):+0.0;-0.0} MB; objects alive: {SceneObject.FindObjectsOfType<Node>(true).Count} cells");
 Console.WriteLine($"memory after {Loads} loads: {growthMb:+0.0;-0.0} MB working set (after {WarmUp} warm-up loads {memoryAfterFirst / (1024.0 * 1024.0):F0} MB)");
-Console.WriteLine("slowest openings (ms; collections gen0/1/2; JIT ms and methods; main thread CPU ms of wall ms, both spanning the two frames and their presents; allocated; load average):");
+Console.WriteLine("slowest openings (ms; collections gen0/1/2; JIT ms and methods; main thread CPU ms of wall ms, both from the start of the first frame to the end of the second, its present between; allocated; load average):");
 foreach (var c in causes.OrderByDescending(c => c.Ms).Take(5).Concat(causes.OrderBy(c => c.Ms).Skip(causes.Count / 2).Take(1)))
     Console.WriteLine($"  {c.Ms,6:F2}  gc {c.D.Gen0}/{c.D.Gen1}/{c.D.Gen2}  jit {c.D.JitMs,5:F2} ({c.D.JitMethods})  cpu {c.D.CpuMs,6:F2} of {c.D.WallMs,6:F2}  alloc {c.D.Allocated / 1024.0,6:F0} KB  load {c.Load}");
 Console.WriteLine("  (the last line is the median opening)");

@@ -3,6 +3,7 @@ using System.Globalization;
 using ConfigData;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 // Reliability of the outside services' stand-ins under abrupt ends.
 //   purchases: buys through the local store and kills the game at random points (before the store's
@@ -12,17 +13,13 @@ using Morvelin.Runtime;
 //   sign-ins that fail or time out now and then and runs that end without saving; a folder's progress
 //   must never go backwards.
 // Usage: service-soak [--purchases N] [--rounds N] [--seed N]
-int purchases = 200, rounds = 100, seed = 1;
-for (int i = 0; i + 1 < args.Length; i += 2)
+var line = new ToolArgs(args);
+int purchases = line.Int("--purchases", 200), rounds = line.Int("--rounds", 100), seed = line.Int("--seed", 1);
+if (line.Error is { } wrong)
 {
-    int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-    switch (args[i])
-    {
-        case "--purchases": purchases = v; break;
-        case "--rounds": rounds = v; break;
-        case "--seed": seed = v; break;
-        default: Console.Error.WriteLine("Usage: service-soak [--purchases N] [--rounds N] [--seed N]"); return 2;
-    }
+    Console.Error.WriteLine(wrong);
+    Console.Error.WriteLine("Usage: service-soak [--purchases N] [--rounds N] [--seed N]");
+    return 2;
 }
 var root = Path.Combine(Path.GetTempPath(), "morvelin-soak-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(root);
@@ -167,12 +164,17 @@ static class Soak
         int hammers = 5 + paid.Sum(p => table[p.Product].hammerAmount);
         int rainbows = paid.Sum(p => table[p.Product].beforeRainbow);
         float usd = paid.Sum(p => table[p.Product].usd);
+        int lifeHours = paid.Sum(p => Math.Max(0, table[p.Product].infiniteLifeTime));
+        // Every run starts at the same local time and lasts seconds, so the windows add up end to end.
+        var livesUntil = InitScript.GetInfiniteLifeTime();
+        var expectedUntil = last.Engine.Device.Now.AddHours(lifeHours);
+        bool livesOk = lifeHours == 0 || Math.Abs((livesUntil - expectedUntil).TotalMinutes) < 10;
         bool ok = rec.CoinCount == coins && rec.SingleBoosterCount == hammers && rec.GameBeforeItemRainbow == rainbows
-            && Math.Abs(rec.TotalPayMoney - usd) < 0.05f && store.PendingPurchases().Count == 0 && (paid.Count > 0) == rec.RemoveAds;
+            && Math.Abs(rec.TotalPayMoney - usd) < 0.05f && store.PendingPurchases().Count == 0 && (paid.Count > 0) == rec.RemoveAds && livesOk;
         Console.WriteLine($"purchases: {started} started over {runs} runs, {paid.Count} paid, {answered} answered in their run; kills: "
             + string.Join(", ", kills.Select(k => $"{k.Value} {k.Key}")));
         Console.WriteLine($"  coins {rec.CoinCount} (expected {coins}), hammers {rec.SingleBoosterCount} ({hammers}), rainbows {rec.GameBeforeItemRainbow} ({rainbows}), "
-            + $"paid ${rec.TotalPayMoney:0.00} (${usd:0.00}), pending {store.PendingPurchases().Count}: {(ok ? "every paid purchase granted once, nothing unpaid" : "MISMATCH")}  [{clock.Elapsed.TotalSeconds:0.0} s]");
+            + $"paid ${rec.TotalPayMoney:0.00} (${usd:0.00}), unlimited lives {lifeHours} h {(livesOk ? "as paid" : "WRONG")}, pending {store.PendingPurchases().Count}: {(ok ? "every paid purchase granted once, nothing unpaid" : "MISMATCH")}  [{clock.Elapsed.TotalSeconds:0.0} s]");
         Engine.ClearCurrent();
         last.Dispose();
         return ok;

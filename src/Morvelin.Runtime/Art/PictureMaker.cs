@@ -60,6 +60,34 @@ public sealed class PictureMaker
         Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) }, p => Load(p));
     }
 
+    /// <summary>
+    /// Paints the pictures named (all of them when none are) on up to <paramref name="threads"/> worker
+    /// threads, the largest first so the longest do not finish last, and returns at once. A picture asked
+    /// for meanwhile is painted by whoever asks first and waited for by the other. Once
+    /// <paramref name="stop"/> is cancelled no further picture is begun.
+    /// </summary>
+    public Task PaintAhead(IReadOnlyCollection<string>? first, int threads, CancellationToken stop = default)
+    {
+        IEnumerable<string> paths = first is { Count: > 0 } ? first.Where(recipes.ContainsKey) : recipes.Keys;
+        var list = paths.ToList();
+        threads = Math.Max(1, threads);
+        return Task.Run(() =>
+        {
+            try { PaintLargestFirst(list, threads, stop); }
+            catch (OperationCanceledException) { }
+        });
+    }
+
+    void PaintLargestFirst(IEnumerable<string> paths, int threads, CancellationToken stop)
+    {
+        var order = paths.Select(p => (Path: p, Recipe: RecipeOf(p)))
+            .Where(r => r.Recipe != null)
+            .OrderByDescending(r => (long)r.Recipe!.PixelWidth * r.Recipe.PixelHeight)
+            .ThenBy(r => r.Path, StringComparer.Ordinal).Select(r => r.Path).ToList();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = threads, CancellationToken = stop }, p => Load(p));
+    }
+
     /// <summary>Makes this the provider of every sprite the engine's resources do not hold otherwise.</summary>
     public void AttachTo(Engine engine) => engine.Resources.RegisterProvider<Sprite>(Load);
 

@@ -18,7 +18,14 @@ public sealed class SoundMaker
 
     public void Register(string path, SoundRecipe recipe) => Register(path, recipe.Render);
 
-    public void Register(string path, MusicTrack track) => Register(path, track.Render);
+    public void Register(string path, MusicTrack track)
+    {
+        Register(path, track.Render);
+        music[path] = track;
+    }
+
+    // Music takes the longest to render; made ahead, it goes first.
+    readonly ConcurrentDictionary<string, MusicTrack> music = new(StringComparer.Ordinal);
 
     /// <summary>Takes no more recipes from here on: a maker shared by several engines must not change under them.</summary>
     public void Seal() => isSealed = true;
@@ -29,6 +36,7 @@ public sealed class SoundMaker
     {
         if (isSealed) throw new InvalidOperationException($"The sounds are sealed; '{path}' cannot be registered.");
         makers[path] = make;
+        music.TryRemove(path, out _);
         made.TryRemove(path, out _);
     }
 
@@ -41,6 +49,14 @@ public sealed class SoundMaker
 
     /// <summary>Renders every registered sound not rendered yet, spread over the processors.</summary>
     public void RenderAll() => Parallel.ForEach(Paths, p => Load(p));
+
+    /// <summary>Renders every sound not rendered yet on up to <paramref name="threads"/> worker threads, the music first.</summary>
+    public Task RenderAhead(int threads)
+    {
+        var order = Paths.OrderBy(p => music.ContainsKey(p) ? 0 : 1).ToList();
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) };
+        return Task.Run(() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), workers, p => Load(p)));
+    }
 
     public void AttachTo(Engine engine) => engine.Resources.RegisterProvider<SoundClip>(Load);
 

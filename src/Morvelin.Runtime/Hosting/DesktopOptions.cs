@@ -23,6 +23,9 @@ public sealed class DesktopOptions
 
     public int ShotIntervalMs { get; set; } = 100;
 
-    /// <summary>Told how long each frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
+    /// <summary>Told how long each shown frame's game work and drawing took on the CPU, in milliseconds (for benchmarks).</summary>
     public Action<double>? FrameMeasured { get; set; }
+
+    /// <summary>Told when the first frame is shown: milliseconds since the process started, and the names of the pictures it drew.</summary>
+    public Action<double, IReadOnlyList<string>>? FirstFrameShown { get; set; }
 }

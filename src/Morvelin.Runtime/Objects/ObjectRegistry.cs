@@ -31,6 +31,17 @@ public sealed class ObjectRegistry
     /// <summary>Live components, for diagnostics and benchmarks.</summary>
     public int ComponentCount => all.Count - deadSinceCompaction;
 
+    /// <summary>Whether a component waits for its start hook (which the next frame runs).</summary>
+    public bool HasPendingStarts
+    {
+        get
+        {
+            for (int i = 0; i < pendingStart.Count; i++)
+                if (CanStart(pendingStart[i])) return true;
+            return false;
+        }
+    }
+
     /// <summary>Components the per-frame passes walk (those that run, and a few stopped since the last tidy), for benchmarks.</summary>
     public int ListedForFrames => updaters.Count + lateUpdaters.Count + fixedUpdaters.Count;
 
@@ -171,7 +182,8 @@ public sealed class ObjectRegistry
             {
                 var c = list[list.Cursor];
                 if (c.sequence >= madeBefore) break;
-                if (!CanRun(c)) continue;
+                // The check written out: a delegate call per component would cost more than the check.
+                if (!c.started || !c.enabledCalled || !c.IsAlive) continue;
                 try
                 {
                     switch (phase)

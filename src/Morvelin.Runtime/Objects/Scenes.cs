@@ -58,6 +58,9 @@ public sealed class SceneManager
 
     public Scene Active { get; private set; }
 
+    /// <summary>Whether a scene load waits to be applied at the end of a frame.</summary>
+    public bool IsLoadPending => pending != null;
+
     public IReadOnlyList<SceneObject> KeptObjects => kept;
 
     /// <summary>Raised after the old scene's objects are gone and before the new scene is built.</summary>

@@ -35,6 +35,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Content units moved per wheel step.</summary>
     public float ScrollSensitivity { get; set; } = 40f;
 
+    /// <summary>When set, a wheel step sets the content gliding (with the same slowing as a fling) instead of jumping.</summary>
+    public bool WheelInertia { get; set; }
+
     public Vector2 Velocity { get; set; }
     public bool IsDragging => dragging;
 
@@ -180,6 +183,12 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content == null) return;
         float step = -e.ScrollDelta * ScrollSensitivity; // wheel up shows what lies above
         var delta = Vertical ? new Vector2(0, step) : new Vector2(-step, 0);
+        if (WheelInertia && Inertia && !dragging)
+        {
+            // A glide that covers about the step, added to any glide still running, so a spun wheel keeps going.
+            Velocity += delta * -MathF.Log(DecelerationRate);
+            return;
+        }
         var position = Content.AnchoredPosition + delta;
         if (MovementType == ScrollMovement.Clamped) position += Offset(position - Content.AnchoredPosition);
         MoveContent(position);

@@ -30,6 +30,8 @@ public sealed class GameContent
         var pictures = new PictureMaker();
         GameArt.Register(pictures);
         PlayInterface.RegisterArt(pictures);
+        SplashScene.RegisterArt(pictures);
+        MapPanelTemplates.RegisterArt(pictures);
         EconomyPanels.RegisterArt(pictures);
         GameEffects.RegisterArt(pictures);
         pictures.Seal();
@@ -51,6 +53,8 @@ public sealed class GameContent
         content.Sounds.AttachTo(engine);
         UiContent.Register(engine.Resources);
         PlayInterface.Register(engine.Resources);
+        LevelInfoTemplates.Register(engine.Resources);
+        MapPanelTemplates.Register(engine.Resources);
         EconomyPanels.Register(engine.Resources);
         return content;
     }

@@ -79,7 +79,7 @@ public static class PlayScene
     }
 }
 
-/// <summary>Until the level map exists the program opens a level straight into "Play".</summary>
+/// <summary>A development start that skips the boot: the services, the local profile and a level straight into "Play".</summary>
 public static class PlayStart
 {
     /// <summary>Makes <paramref name="text"/> the level file of <paramref name="level"/> (a development aid).</summary>
@@ -104,28 +104,27 @@ public static class PlayStart
     }
 
     /// <summary>
-    /// Makes the process-wide services, loads the player's profile, and opens <paramref name="level"/>
-    /// (the player's next level when null) in the play scene. <paramref name="progress"/>, when given, makes
-    /// that level the player's newest first (a development look at a level's tutorial).
+    /// Registers the scenes, makes the process-wide services and loads the player's local profile, as the
+    /// boot screen would; <paramref name="progress"/>, when given, makes that level the player's newest.
     /// </summary>
-    public static void OpenLevel(Engine engine, int? level, int? progress = null)
+    public static GameDataManager StartWithoutBoot(Engine engine, int? progress = null)
     {
-        PlayScene.Register(engine);
-        var services = new SceneObject(engine, "Services");
-        // The boot object's services: the resource cache and the panel manager the level's on-demand
-        // panels open through (the store, the level-info panel, the reward list).
-        services.AddComponent<ResMgr>();
-        services.AddComponent<UIManager>();
-        var player = services.AddComponent<GameDataManager>();
-        services.AddComponent<GameModel>();
-        services.AddComponent<AudioManager>();
-        PlatformServices.AddTo(services);
-        var loader = services.AddComponent<LevelLoader>();
+        GameBoot.Register(engine);
+        var player = GameBoot.StartServices(engine);
         ApiSingleton<GameController>.Instance.RequestLoadLocalProfileUser();
         if (player.gameData == null) player.GetNewGameData();
+        // What the boot's preload would have done is done on demand instead; the map must not wait for it.
+        player.loadedResources = true;
         if (progress is int newest) player.LevelProgress = Math.Clamp(newest, 1, player.totalLevelNum);
+        return player;
+    }
+
+    /// <summary>Opens <paramref name="level"/> (the player's next level when null) in the play scene, skipping the boot.</summary>
+    public static void OpenLevel(Engine engine, int? level, int? progress = null)
+    {
+        var player = StartWithoutBoot(engine, progress);
         int number = Math.Clamp(level ?? player.LevelProgress, 1, player.totalLevelNum);
-        loader.LoadLevel(number);
+        LevelLoader.Instance!.LoadLevel(number);
         engine.Scenes.Load(Configure.LevelPlay);
     }
 }

@@ -34,8 +34,8 @@ public sealed class LocalAdNetwork
     public bool LoadInterstitial() => interstitials;
 
     /// <summary>
-    /// Shows the video card; when it ends, <paramref name="onEnd"/> is told how (on another thread), then
-    /// <paramref name="onClosed"/> (also on another thread).
+    /// Shows the video card; when it ends, <paramref name="onEnd"/> is told how (on another thread), then,
+    /// unless the show failed, <paramref name="onClosed"/> (also on another thread).
     /// </summary>
     public void ShowVideo(Action<VideoOutcome> onEnd, Action onClosed)
     {
@@ -43,7 +43,7 @@ public sealed class LocalAdNetwork
         AdCard.Show("Rewarded video", outcome == VideoOutcome.Failed ? 0.5f : cardSeconds, () => Task.Run(() =>
         {
             onEnd(outcome);
-            onClosed();
+            if (outcome != VideoOutcome.Failed) onClosed();
         }));
     }
 
@@ -79,13 +79,13 @@ public sealed class AdCard : Component
         shade.Color = Color.Black with { A = 0.85f };
         var card = UiKit.Element("Card", root, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(380, 260));
         UiKit.Image(card, "Textures/ui/panel", sliced: true);
-        UiKit.Label("Title", card, title, 34f, new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(340, 50), UiKit.Gold);
+        UiKit.Label("Title", card, title, 34f, new System.Numerics.Vector2(0, 60), new System.Numerics.Vector2(340, 50), UiKit.Ink, shadow: false);
         UiKit.Label("Note", card, "(a stand-in: no ad network here)", 18f, new System.Numerics.Vector2(0, 10), new System.Numerics.Vector2(340, 30), UiKit.Ink, shadow: false);
         var c = root.AddComponent<AdCard>();
         c.seconds = seconds;
         c.left = seconds;
         c.onEnd = onEnd;
-        c.countdown = UiKit.Label("Countdown", card, Countdown(seconds), 28f, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(340, 44));
+        c.countdown = UiKit.Label("Countdown", card, Countdown(seconds), 40f, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(340, 54), UiKit.Ink, shadow: false);
         return c;
     }
 

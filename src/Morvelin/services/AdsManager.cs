@@ -100,6 +100,12 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
 
     void OnVideoEnded(int serial, VideoOutcome outcome)
     {
+        if (outcome == VideoOutcome.Failed)
+        {
+            // A failed show never closes: the next video is loaded a second later.
+            videoShowing = false;
+            Async.Call(RequestRewarded, 1f);
+        }
         if (serial != requestSerial || serial == answeredSerial) return;
         answeredSerial = serial;
         var (done, fail) = (OnAdsComplete, OnAdsFail);
@@ -111,7 +117,7 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
     void OnVideoClosed()
     {
         videoShowing = false;
-        TrackingLog.Instance?.SendEvent("ad_watched", true);
+        TrackingLog.Instance?.SendEvent(AnalyticsEvents.AdWatched, true);
         // Keep a video ready for the next offer.
         Async.Call(RequestRewarded, 1f);
     }
@@ -136,7 +142,7 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
         {
             interstitialLoaded = false;
             network.ShowInterstitial(
-                () => Async.Call(() => Track("Monetize_Intersitial_Display", "intersitial", "showed")),
+                () => Async.Call(() => Track(AnalyticsEvents.IntersitialDisplay, "intersitial", "showed")),
                 () => Async.Call(RequestInterstitial, 0.5f));
             return;
         }
@@ -149,7 +155,12 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
     /// </summary>
     public void RequestShowBanner(Action? onCompleted, Action? onFail)
     {
-        if (GameDataManager.Instance?.gameData?.removeAds == true || !UseBanner) return;
+        if (GameDataManager.Instance?.gameData?.removeAds == true) return;
+        if (!UseBanner)
+        {
+            onFail?.Invoke();
+            return;
+        }
         RequestHideBanner();
         if (AltAds.Instance is { } alt && (UseAltAdsOnly || !IsShowBannerAdmob) && alt.ShowBanner())
         {
@@ -173,6 +184,11 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
         _currentTimeWinGame = _currentTimeWinGame < TimeShowIntersitialAds ? _currentTimeWinGame + 1 : 0;
         return can;
     }
+
+    /// <summary>The banner's height in units of a 1080-wide screen; no banner is ever loaded here, so 0.</summary>
+    public float GetHeightBanner() => 0f;
+
+    public float GetScaleCanvas() => 1f;
 
     static void Track(string evt, params string[] pairs) => TrackingLog.Instance?.SendEvent(evt, true, pairs);
 }

@@ -107,9 +107,16 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         var mode = ServiceSettings.Choice(ServiceSettings.SignIn, "success", "success", "fail", "none");
         int delay = ServiceSettings.Number(ServiceSettings.SignInDelayMs, 300, 0, 600_000);
         var db = databaseReference;
+        if (db == null)
+        {
+            // Offline: a device without a network fails its sign-in at once.
+            IsDoneAuth = true;
+            once.Answer(false, "");
+            yield break;
+        }
         if (mode == "none") yield break;
         bool? signedIn = null;
-        Background.Run(delay, () => mode == "success" && db != null, ok => signedIn = ok);
+        Background.Run(delay, () => mode == "success", ok => signedIn = ok);
         while (signedIn == null) yield return Wait.NextFrame;
         IsDoneAuth = true;
         if (signedIn != true)
@@ -202,19 +209,20 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         loadedLeaderboard.bestScore.Clear();
         while (!DoneInit) yield return Wait.NextFrame;
         EnsureDatabase();
+        if (Ready) Log.Debug("Done init to load");
         if (!Ready || !Engine.Device.IsNetworkReachable || databaseReference is not { } db)
         {
             IsFetchedScoreDone = false;
             onCompleted?.Invoke();
             yield break;
         }
-        Log.Debug("Done init to load");
         List<(string id, string score, string userName)>? rows = null;
         bool done = false;
         Background.Run(0, () =>
         {
+            // Whatever ends the read, the caller is answered: the loop below would wait for ever otherwise.
             try { return db.TopScores(10); }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException) { return null; }
+            catch (Exception) { return null; }
         }, r =>
         {
             rows = r;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Morvelin.Runtime;
 
@@ -66,7 +65,7 @@ public sealed class LocalStore
                 products.Add(id);
                 prices[id] = row.usd;
             }
-        Answer(() => (IReadOnlyCollection<string>)products.ToArray(), known =>
+        Answer(0, () => (IReadOnlyCollection<string>)products.ToArray(), known =>
         {
             listener.OnInitialized(known);
             // Purchases paid in an earlier run and never completed come again now.
@@ -79,11 +78,11 @@ public sealed class LocalStore
     {
         var l = listener;
         if (l == null) return;
-        Answer(() => TakePayment(product), result =>
+        Answer(delayMs, () => TakePayment(product), result =>
         {
             if (result.transaction != null) l.ProcessPurchase(result.transaction, product);
             else if (result.reason != null) l.OnPurchaseFailed(product, result.reason);
-        });
+        }, () => l.OnPurchaseFailed(product, "StoreError"));
     }
 
     (string? transaction, string? reason) TakePayment(string product)
@@ -136,20 +135,26 @@ public sealed class LocalStore
     /// <summary>Whether an answer is still being worked out on the store's thread.</summary>
     public bool IsBusy => Volatile.Read(ref inFlight) > 0;
 
-    void Answer<T>(Func<T> work, Action<T> onMain)
+    // The catalogue answers at once (still from the store's thread); a purchase takes the store's delay.
+    void Answer<T>(int delay, Func<T> work, Action<T> onMain, Action? onFailed = null)
     {
         Interlocked.Increment(ref inFlight);
         Task.Run(async () =>
         {
             try
             {
-                if (delayMs > 0) await Task.Delay(delayMs).ConfigureAwait(false);
+                if (delay > 0) await Task.Delay(delay).ConfigureAwait(false);
                 T result = work();
                 engine.MainThread.Post(() => onMain(result));
             }
             catch (Exception e)
             {
-                engine.MainThread.Post(() => Log.Error("The store failed: " + e.Message));
+                engine.MainThread.Post(() =>
+                {
+                    Log.Error("The store failed: " + e.Message);
+                    // The buyer hears it too, or its screen would wait for ever.
+                    onFailed?.Invoke();
+                });
             }
             finally
             {
@@ -174,6 +179,4 @@ public sealed class LocalStore
     }
 
     void Write(Book book) => AtomicFile.WriteText(path, JsonSerializer.Serialize(book));
-
-    public static string Price(float usd) => "$" + usd.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -28,7 +28,6 @@ public sealed class RateSystem : ServiceComponent<RateSystem>
         while (answer == null) yield return Wait.NextFrame;
         if (answer != true) yield break;
         LaunchedFlows++;
-        Log.Debug("The review flow was launched.");
         yield return Wait.NextFrame;
     }
 
@@ -70,7 +69,7 @@ public sealed class PopupRate : Component
         OnSelectStar(5);
         Owner.SetAsLastSibling();
         Owner.SetActive(true);
-        TrackingLog.Instance?.SendEvent("Monetize_Rating_Display", true, "totalDealPlayedPerDay", PlayedCount.ToString(CultureInfo.InvariantCulture));
+        TrackingLog.Instance?.SendEvent(AnalyticsEvents.RatingDisplay, true, "totalDealPlayedPerDay", PlayedCount.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnSelectStar(int total)
@@ -86,13 +85,13 @@ public sealed class PopupRate : Component
         KeyValues.SetInt(RateGameKey, 1);
         HidePopup();
         if (RateSystem.Instance is { } rate) rate.StartSequence(rate.StartTheReview());
-        TrackingLog.Instance?.SendEvent("Rate_App", true, "rate", "true", "star", _totalStar.ToString(CultureInfo.InvariantCulture));
+        TrackingLog.Instance?.SendEvent(AnalyticsEvents.RateApp, true, "rate", "true", "star", _totalStar.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnSkip()
     {
         HidePopup();
-        TrackingLog.Instance?.SendEvent("Rate_App", true, "rate", "false", "star", "0");
+        TrackingLog.Instance?.SendEvent(AnalyticsEvents.RateApp, true, "rate", "false", "star", "0");
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Morvelin.Runtime;
 
@@ -105,4 +104,34 @@ public sealed class TrackingLog : ServiceComponent<TrackingLog>
 
     static string UserProperty(Func<GameController, int> read) =>
         GameModel.Instance?.ProfileService == null ? "0" : read(GameController.Instance).ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>Every analytics event the game raises; each also carries "user_retention" and "playing_time".</summary>
+public static class AnalyticsEvents
+{
+    /// <summary>Once per process, on the run that made the profile.</summary>
+    public const string FirstOpen = "FirstOpen_Game_Open";
+    /// <summary>Once per process, when the boot's profile step ends.</summary>
+    public const string FirstSession = "FirstSession_Game_Open";
+    /// <summary>"totalDealPlayedToday" on a new statistics day, or "TotalDeal" and "level" a day after "LastTime".</summary>
+    public const string TotalDealPlayedPerDay = "TotalDealPlayedPerDay";
+    /// <summary>"royalUser": "true" or "false", after the day's report.</summary>
+    public const string LoyalUser = "Loyal_User";
+    /// <summary>"level", "totalGamePlayed" when the win panel shows.</summary>
+    public const string TotalDealPlayedPerLevel = "Total_Deal_Played_Per_Level";
+    /// <summary>"level", "winrate" right after it.</summary>
+    public const string WinrateUser = "Winrate_User";
+    /// <summary>"banner": "fail show" or "showed".</summary>
+    public const string BannerDisplay = "Monetize_AdsBanner_Display";
+    /// <summary>"intersitial": "fail" or "showed".</summary>
+    public const string IntersitialDisplay = "Monetize_Intersitial_Display";
+    public const string IntersitialTap = "Monetize_AdsIntersitial_Tap";
+    /// <summary>A rewarded video was closed.</summary>
+    public const string AdWatched = "ad_watched";
+    /// <summary>"totalDealPlayedPerDay" when the rating prompt shows.</summary>
+    public const string RatingDisplay = "Monetize_Rating_Display";
+    /// <summary>"rate" and "star" when Rate or Skip is pressed.</summary>
+    public const string RateApp = "Rate_App";
+    /// <summary>"skin_id"; nothing raises these two.</summary>
+    public const string SelectSkin = "Select_Skin", UnlockSkin = "Unlock_Skin";
 }

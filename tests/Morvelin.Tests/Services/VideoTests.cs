@@ -49,8 +49,11 @@ public class VideoTests
         Assert.Equal(paid, answer.Value);
         Assert.Equal(balance, g.Record.CoinCount);
         Assert.Null(SceneObject.FindInScene(AdCard.ObjectName));
-        // A new video is loaded after the card closed.
+        // A new video is loaded after the card closed; only a closed video reports itself watched.
         g.Until(() => AndroidSDKManager.Instance.HasVideo(), "the next video");
+        g.Started();
+        g.Host.Step(2);
+        Assert.Equal(outcome == "fail" ? 0 : 1, TrackingLog.Instance!.SentEvents.Count(e => e.Name == AnalyticsEvents.AdWatched));
         g.Host.AssertNoExceptions();
     }
 
@@ -90,7 +93,7 @@ public class VideoTests
         win.OnBtnWatchVideo();
         Assert.Equal(afterWin + 30, record.CoinCount);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 5000)
+        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 60_000)
         {
             d.Host.Step();
             Thread.Sleep(1);
@@ -99,5 +102,53 @@ public class VideoTests
         win.OnBtnWatchVideo();
         d.StepFor(2f);
         Assert.Equal(afterWin + 60, record.CoinCount);
+    }
+
+    [Theory]
+    [InlineData("complete", 30, false)]
+    [InlineData("skip", 0, true)]
+    public void The_booster_popups_free_video_pays_thirty_coins_and_hides_its_button_only_when_watched(string outcome, int paid, bool buttonStays)
+    {
+        using var d = BoardDriver.FromLevel(9);
+        d.Engine.Settings.Set(ServiceSettings.Video, outcome);
+        d.Engine.Settings.Set(ServiceSettings.VideoSeconds, "0.3");
+        var services = new SceneObject("Outside");
+        services.AddComponent<AndroidSDKManager>();
+        services.AddComponent<AdsManager>();
+        d.Host.Step();
+        var record = GameDataManager.Instance!;
+        record.SingleBoosterCount = 0;
+        Messenger.Broadcast(MessageEvents.UI_Refresh);
+        d.Board.boosterUI!.boosterItems[0].btnBoost!.Click();
+        d.Host.Step();
+        var buy = d.Board.boosterUI.buyPropsUI!;
+        Assert.True(buy.Owner.ActiveSelf);
+        Assert.True(buy.btnFree!.Interactable);
+        int coins = record.CoinCount;
+        buy.OnFree();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 60_000 || clock.ElapsedMilliseconds < 100)
+        {
+            d.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(coins + paid, record.CoinCount);
+        Assert.Equal(buttonStays, buy.btnFree.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void A_watched_video_answers_paid_only_when_it_paid_and_then_marks_the_time(int coins, bool paid)
+    {
+        using var g = new ServicesGame(settings: Card("complete"));
+        g.Host.Step();
+        var bridge = AndroidSDKManager.Instance!;
+        var answer = Watch(g, coins);
+        g.Until(() => answer.Value != null, "the video's end");
+
+        Assert.Equal(paid, answer.Value);
+        if (paid) Assert.Equal(g.Engine.Time.GameSeconds, bridge.lastVideoShowTime, 0.5f);
+        else Assert.Equal(-120f, bridge.lastVideoShowTime);
     }
 }

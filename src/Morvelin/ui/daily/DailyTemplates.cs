@@ -39,7 +39,7 @@ static class DailyTemplates
         protected override void Update()
         {
             t += Engine.Time.DeltaSeconds;
-            float s = 1f + 0.08f * MathF.Sin(t * 4f);
+            float s = 1f + 0.04f * MathF.Sin(t * 4f);
             Owner.LocalScale = new Vector3(s, s, 1f);
         }
     }
@@ -47,9 +47,6 @@ static class DailyTemplates
     static void DayCard(SceneObject content, int day, Vector2 at, Vector2 size)
     {
         var card = UiKit.Element("DailyRewardItem" + day.ToString(CultureInfo.InvariantCulture), content, at, size);
-        var glow = UiKit.Image("effect_glow", card, HudArt.Glow, Vector2.Zero, size + new Vector2(70, 70));
-        glow.Color = ArtPalette.Gold;
-        glow.Owner.AddComponent<TodayPulse>();
         UiKit.Image("ImageFG", card, EconomyArt.Card, Vector2.Zero, size, sliced: true);
         var done = UiKit.Image("ImageComplete", card, EconomyArt.CardDone, Vector2.Zero, size, sliced: true);
         UiKit.Image("Tick", done.Owner, "Textures/ui/icon_tick", new Vector2(size.X / 2 - 12, -size.Y / 2 + 12), new Vector2(34, 34));
@@ -69,6 +66,10 @@ static class DailyTemplates
             UiKit.Label("Amount", card, text, 24, new Vector2(x, -42), new Vector2(60, 30), UiKit.Ink, shadow: false);
             x += step;
         }
+        // Today's mark lies over the card: a golden rim that breathes.
+        var glow = UiKit.Image("effect_glow", card, EconomyArt.CardGlow, Vector2.Zero, size + new Vector2(18, 18), sliced: true);
+        glow.FillCenter = false;
+        glow.Owner.AddComponent<TodayPulse>();
         card.AddComponent<UIDailyRewardItem>();
     }
 }

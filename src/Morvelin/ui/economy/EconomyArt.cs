@@ -22,6 +22,7 @@ static class EconomyArt
     public const string CardDone = "Textures/ui/card_done";
     public const string Sunburst = "Textures/ui/sunburst";
     public const string Tag = "Textures/ui/tag";
+    public const string CardGlow = "Textures/ui/card_glow";
 
     static readonly Color Purple = Color.FromBytes(0x54, 0x2C, 0x9A);
 
@@ -48,6 +49,7 @@ static class EconomyArt
         GameArt.Interface(maker, CardGold, 80, 80, c => RowCard(c, ArtPalette.Lighter(ArtPalette.Gold, 0.55f), ArtPalette.GoldDark), new Vector4(26));
         GameArt.Interface(maker, CardDone, 80, 80, c => RowCard(c, Color.FromBytes(0xC8, 0xF0, 0xB0), Color.FromBytes(0x3E, 0x8E, 0x2E)), new Vector4(26));
         GameArt.Interface(maker, Sunburst, 128, 128, Burst);
+        GameArt.Interface(maker, CardGlow, 96, 96, GlowRim, new Vector4(34));
         GameArt.Interface(maker, Tag, 80, 40, c => ArtKit.Glossy(c, PaintPath.RoundRect(2, 2, 76, 34, 17), ArtPalette.Cookie[4], 0.6f), new Vector4(18));
     }
 
@@ -137,6 +139,17 @@ static class EconomyArt
         c.Fill(outer, rim);
         var inner = PaintPath.RoundRect(6, 6, 68, 66, 17);
         c.Fill(inner, Fill.Linear(new Vector2(0, 6), new Vector2(0, 72), ArtPalette.Lighter(face, 0.4f), face));
+    }
+
+    /// <summary>A golden rim with a soft outer light, laid over a card to mark it.</summary>
+    static void GlowRim(PaintCanvas c)
+    {
+        var rim = PaintPath.RoundRect(9, 9, 78, 78, 22);
+        c.Stroke(PaintPath.RoundRect(6, 6, 84, 84, 25), ArtPalette.Gold.WithAlpha(0.35f), 6);
+        c.Stroke(rim, ArtPalette.Gold, 5);
+        c.Stroke(PaintPath.RoundRect(11, 11, 74, 74, 20), Color.White.WithAlpha(0.7f), 1.5f);
+        ArtKit.Sparkle(c, 84, 12, 7);
+        ArtKit.Sparkle(c, 12, 84, 5);
     }
 
     static void Burst(PaintCanvas c)

@@ -65,7 +65,7 @@ public static class DevelopmentPanel
                     break;
                 case "reward":
                     if (board.boosterUI?.buyPropsUI is not { } popup) break;
-                    if (GameDataManager.Instance is { } record && record.CoinCount < Price.SingleBooster) record.CoinCount = Price.SingleBooster;
+                    if (GameDataManager.Instance is { } record && record.CoinCount < Price.MagicHammer) record.CoinCount = Price.MagicHammer;
                     popup.Show(BoosterType.SingleDestroy);
                     popup.OnBuy();
                     break;

@@ -2,40 +2,25 @@ using Morvelin.Runtime;
 
 namespace Morvelin;
 
-/// <summary>
-/// Where the level's popups send the player: the map, or the level-info panel of a level. Until the map and
-/// the level-info panel exist, both open a level straight into "Play": the map's next level (the newest
-/// unlocked one), or the level to replay.
-/// </summary>
+/// <summary>Where the level's popups send the player: back to the map, or to a level's info panel over the level.</summary>
 public static class LevelExit
 {
-    public const string MapScene = "LevelSelect";
+    public const string MapScene = Configure.LevelSelect;
 
-    /// <summary>Back to the map; <paramref name="onLoaded"/> runs once it stands.</summary>
-    public static void ToMap(Action<Scene, SceneLoadMode>? onLoaded = null)
+    /// <summary>Back to the map behind the loading canvas; <paramref name="onLoaded"/> runs once it stands.</summary>
+    public static void ToMap(Action<Scene, SceneLoadMode>? onLoaded = null) => LoadingManager.Instance.LoadScene(MapScene, onLoaded);
+
+    /// <summary>Back to the map after a win: the map opens the next level's info panel.</summary>
+    public static void ToMapAfterWin() => ToMap((_, _) =>
     {
-        var engine = Engine.Current;
-        if (engine.Scenes.IsRegistered(MapScene))
-        {
-            LoadingManager.Instance.LoadScene(MapScene, onLoaded);
-            return;
-        }
-        int next = GameDataManager.Instance is { } record ? Math.Clamp(record.LevelProgress, 1, record.totalLevelNum) : 1;
-        LevelLoader.Instance?.LoadLevel(next);
-        LoadingManager.Instance.LoadScene(Configure.LevelPlay);
-    }
+        if (SceneObject.FindObjectOfType<LevelSelectSceneController>() is { } map) map.win = true;
+    });
 
-    /// <summary>Reads the level again and opens its level-info panel over the level scene.</summary>
+    /// <summary>Reads the level again and opens its info panel over the level scene.</summary>
     public static void OpenLevelInfo(int level)
     {
         LevelLoader.Instance?.LoadLevel(level);
-        var path = UIManager.GetUIPath(UIType.LevelInfo);
-        if (UIManager.Instance is { } manager && path != null && Engine.Current.Resources.Exists<ObjectTemplate>(path))
-        {
-            manager.ShowPanel(UIType.LevelInfo);
-            return;
-        }
-        LoadingManager.Instance.LoadScene(Configure.LevelPlay);
+        UIManager.Instance?.ShowPanel(UIType.LevelInfo);
     }
 }
 

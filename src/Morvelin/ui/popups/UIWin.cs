@@ -139,7 +139,7 @@ public class UIWin : Component
         Sdk?.ShowInterstitial(SDKAgent.PAGE_SUCCESS);
         m_Animator?.SetTrigger(animHide);
         if (btnQuit != null) btnQuit.Interactable = false;
-        LevelExit.ToMap((_, _) => { });
+        LevelExit.ToMapAfterWin();
     }
 
     public void OnBtnWatchVideo()

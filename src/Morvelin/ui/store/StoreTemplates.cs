@@ -31,6 +31,7 @@ static class StoreTemplates
     }
 
     // ----- the store -----
+    // Laid out between the map's top and bottom bars (96 and 100 high), which sort in front of it there.
 
     static void BuildStore(SceneObject root)
     {
@@ -41,16 +42,16 @@ static class StoreTemplates
         var map = UiKit.Image(UiKit.Fill("RawImage", c), "Textures/ui/background_map");
         map.Color = Color.FromBytes(0xC8, 0xC0, 0xE8);
         map.Owner.SetActive(false);
-        UiKit.Image("Frame", c, "Textures/ui/panel", new Vector2(0, -14), new Vector2(460, 640), sliced: true).RaycastTarget = true;
+        UiKit.Image("Frame", c, "Textures/ui/panel", new Vector2(0, -4), new Vector2(460, 596), sliced: true).RaycastTarget = true;
 
-        var title = UiKit.Image("ImageTitle", c, "Textures/ui/title_ribbon", new Vector2(0, 300), new Vector2(360, 80), sliced: true);
+        var title = UiKit.Image("ImageTitle", c, "Textures/ui/title_ribbon", new Vector2(0, 268), new Vector2(340, 74), sliced: true);
         UiKit.Label("Text", title.Owner, "Shop", 34, new Vector2(0, 8), new Vector2(300, 50));
 
-        var balance = UiKit.Image("GameObject", c, HudArt.Plate, new Vector2(-110, 238), new Vector2(176, 52), sliced: true).Owner;
+        var balance = UiKit.Image("GameObject", c, HudArt.Plate, new Vector2(-110, 204), new Vector2(176, 52), sliced: true).Owner;
         UiKit.Image("Icon", balance, "Textures/ui/icon_coin", new Vector2(-62, 0), new Vector2(44, 44));
         UiKit.Label("Text", balance, "0", 28, new Vector2(16, 1), new Vector2(120, 44), UiKit.Gold);
 
-        var free = UiKit.Element("NoAds", c, new Vector2(112, 238), new Vector2(180, 56));
+        var free = UiKit.Element("NoAds", c, new Vector2(112, 204), new Vector2(180, 56));
         var freeButton = UiKit.Button("Button", free, "purple", "", Vector2.Zero, new Vector2(180, 56));
         UiKit.Image("Icon", freeButton.Owner, "Textures/ui/icon_video", new Vector2(-58, 3), new Vector2(40, 40));
         UiKit.Label("Text", freeButton.Owner, "Free", 24, new Vector2(-6, 4), new Vector2(70, 34));
@@ -58,13 +59,13 @@ static class StoreTemplates
         UiKit.Label("Amount", freeButton.Owner, "30", 20, new Vector2(66, 3), new Vector2(40, 30), UiKit.Gold);
 
         BuildList(c);
-        UiKit.IconButton("ButtonClose", c, "Textures/ui/icon_close", new Vector2(206, 286), 60);
+        UiKit.IconButton("ButtonClose", c, "Textures/ui/icon_close", new Vector2(206, 262), 58);
         root.AddComponent<UIStore>();
     }
 
     static void BuildList(SceneObject c)
     {
-        var scroll = UiKit.Element("Scroll View", c, new Vector2(0, -54), new Vector2(440, 500));
+        var scroll = UiKit.Element("Scroll View", c, new Vector2(0, -60), new Vector2(440, 460));
         var viewport = UiKit.Fill("Viewport", scroll.GetComponent<RectTransform>()!.Owner);
         viewport.AddComponent<RectMask>();
         UiKit.Image(viewport, "Textures/ui/white", raycast: true).Color = Color.Clear;
@@ -76,7 +77,7 @@ static class StoreTemplates
         var view = scroll.AddComponent<ScrollView>();
         view.Content = content.GetComponent<RectTransform>();
         view.Viewport = viewport.GetComponent<RectTransform>();
-        var bar = UiKit.Image("Scrollbar Vertical", scroll, "Textures/ui/bar_back", new Vector2(214, 0), new Vector2(10, 480), sliced: true);
+        var bar = UiKit.Image("Scrollbar Vertical", scroll, "Textures/ui/bar_back", new Vector2(214, 0), new Vector2(10, 440), sliced: true);
         bar.Color = Color.White with { A = 0.5f };
 
         float y = -Gap;

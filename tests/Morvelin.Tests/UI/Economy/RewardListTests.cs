@@ -68,3 +68,38 @@ public class RewardListTests
         g.Host.AssertNoExceptions();
     }
 }
+
+public class EconomyIdleFrameTests
+{
+    [Theory]
+    [InlineData(UIType.Store)]
+    [InlineData(UIType.DailyReward)]
+    [InlineData(UIType.Rank)]
+    [InlineData(UIType.VideoReward)]
+    [InlineData(UIType.GetProps)]
+    [InlineData(UIType.Discount0499)]
+    public void A_steady_frame_with_an_economy_panel_open_and_drawn_allocates_nothing(UIType type)
+    {
+        using var g = new EconomyGame();
+        g.Engine.Presentation.DrawsFrames = true;
+        g.Record.DailyRewardDays = 3;
+        var panel = g.Manager.ShowAndGetPanel(type)!;
+        if (panel.GetComponent<UIVideoReward>() is { } list)
+        {
+            list.SetItem(VideoRewardType.Coin, 1000);
+            list.SetItem(VideoRewardType.InfiniteLife, 24);
+        }
+        void Frame(int i)
+        {
+            g.Engine.Input.MovePointer(new System.Numerics.Vector2(40 + i * 11 % 400, 100 + i * 17 % 600));
+            g.Host.Step();
+        }
+        for (int i = 0; i < 200; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 200; i < 400; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(panel.IsAlive);
+        g.Host.AssertNoExceptions();
+        Assert.Equal(0, allocated);
+    }
+}

@@ -97,10 +97,10 @@ public class StoreTests
         var logged = new List<string>();
         g.Engine.Log.Written += (_, line) => logged.Add(line);
         var store = g.Open<UIStore>(UIType.Store);
-        var item = store.GetComponentsInChildren<UIStoreItem>().First(i => i.itemName == "salespack2.1999");
+        var item = store.GetComponentsInChildren<UIStoreItem>().First(i => i.itemName == "starterpack.0099"); // the first card, in view
         var before = (g.Record.CoinCount, g.Record.SingleBoosterCount, g.Record.RemoveAds);
         g.Tap(item.btnBuy!.Owner);
-        Assert.Contains("Buy Item: salespack2.1999", logged);
+        Assert.Contains("Buy Item: starterpack.0099", logged);
         Assert.Equal(before, (g.Record.CoinCount, g.Record.SingleBoosterCount, g.Record.RemoveAds));
         Assert.Null(g.Manager.GetPanel(UIType.VideoReward));
 

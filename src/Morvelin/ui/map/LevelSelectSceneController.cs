@@ -1,0 +1,93 @@
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The map's controller: the day's bookkeeping on the first map entry of a calendar day (daily reward,
+/// video counts, login streak), the banner hidden, the next or the same level's info panel after a level,
+/// and the back key.
+/// </summary>
+public sealed class LevelSelectSceneController : Component
+{
+    /// <summary>Set by the win panel's way back: the next level's info panel opens.</summary>
+    public bool win;
+
+    /// <summary>Set by a way back that asks for the same level again.</summary>
+    public bool onReplay;
+
+    public GameDataManager? gameDataManager;
+
+    /// <summary>The map's rating prompt.</summary>
+    public PopupRate? _ratePopup;
+    public SceneObject? goPanelDiscount;
+    public string testLastRewardTime = "2018-12-25";
+    public string testNowRewardTime = "2018-12-27";
+
+    /// <summary>The list whose level-info panel the back key closes.</summary>
+    public UISelectLevel? selectLevel;
+
+    static AndroidSDKManager? Sdk => AndroidSDKManager.Instance;
+
+    protected override void Start()
+    {
+        if (GameDataManager.Instance?.RemoveAds == true) Sdk?.SetHomeInterstitialFalse();
+        var now = Engine.Device.Now;
+        Sdk?.SLog(InitScript.IsLaunchGameSomeday(now) ? "今天已经登录过了！" : "今天第一次登录,打开签到界面！");
+        if (InitScript.StartLevelMapDay(now)) UIManager.Instance?.ShowPanel(UIType.DailyReward);
+        Sdk?.HideNative();
+        AdsManager.Instance?.RequestHideBanner();
+        gameDataManager = GameDataManager.Instance;
+        if (win)
+        {
+            win = false;
+            LoadNextLevel();
+        }
+        else if (onReplay)
+        {
+            onReplay = false;
+            ReplayLevel();
+        }
+        _ratePopup?.CheckShowPopup();
+    }
+
+    protected override void Update()
+    {
+        if (!Engine.Presentation.Input.BackPressed) return;
+        Sdk?.Call("onBackPressed");
+        var manager = UIManager.Instance;
+        if (manager?.GetPanel(UIType.LevelInfo) != null)
+        {
+            selectLevel?.OnBackKey();
+            return;
+        }
+        // No native side answers here with its quit dialog, so the game asks itself, once nothing else is open.
+        if (manager != null && manager.OpenCount == 0) manager.ShowPanel(UIType.QuitGame);
+    }
+
+    /// <summary>After a won level: the next level's info panel (or the newest level's, when that is lower); none after 300.</summary>
+    public void LoadNextLevel()
+    {
+        if (LevelLoader.Instance is not { } loader) return;
+        int level = loader.level;
+        if (level >= GameInfo.LevelCount) return;
+        int progress = GameDataManager.Instance?.LevelProgress ?? level + 1;
+        loader.level = Math.Min(level + 1, progress);
+        loader.ClearDatas();
+        loader.LoadLevelConfig();
+        UIManager.Instance?.ShowPanel(UIType.LevelInfo);
+    }
+
+    public void ReplayLevel()
+    {
+        if (LevelLoader.Instance is not { } loader) return;
+        loader.ClearDatas();
+        loader.LoadLevelConfig();
+        UIManager.Instance?.ShowPanel(UIType.LevelInfo);
+    }
+
+    public void OnWin() => LoadNextLevel();
+
+    public void Replay() => ReplayLevel();
+
+    public void OnFail() { }
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Numerics;
+using Morvelin.Runtime;
+
+namespace Morvelin;
+
+/// <summary>
+/// The map's level list: one tile per level along the road, scrolled to the player's newest level, with
+/// the map's return, free-coin, store and buy-life buttons and a debug level-number input. It also holds
+/// the grouped layout of levels (groups of 48, pages of 16).
+/// </summary>
+public sealed partial class UISelectLevel : Component
+{
+    public SceneObject? gameLevelItemContainer;
+    public ObjectTemplate? gameLevelItemPrefab;
+    public ScrollView? scrollRectLevelGroup;
+    public UIText? txtCointCount;
+
+    public UIButton? btnReturn, btnFreeCoin, btnBuyCoin;
+    public UIButton? btnBuyLife;
+    public InputField? inputField;
+    public UIButton? btnGo;
+
+    /// <summary>The tiles, in level order.</summary>
+    public readonly List<UILevelItem3> tiles = new();
+
+    /// <summary>The vertical position the list was set to when it was made.</summary>
+    public float scrollPosition = 1f;
+
+    Action? refresh;
+    bool scrollApplied;
+
+    // What the list draws, with the content rows (top, bottom) each covers, so rows out of view are skipped.
+    readonly List<(CanvasGroup Group, float Top, float Bottom)> culled = new();
+    float lastCullAt = float.NaN;
+
+    static GameDataManager? Record => GameDataManager.Instance;
+
+    int TotalLevels => Record?.totalLevelNum ?? GameInfo.LevelCount;
+
+    protected override void Awake()
+    {
+        BindButtons();
+        BuildTiles();
+        AwakeGroups();
+    }
+
+    void BindButtons()
+    {
+        inputField = Owner.Find("InputField")?.GetComponent<InputField>();
+        if (inputField != null) inputField.ValueChanged += OnChange;
+        btnGo = Owner.Find("InputField/Button")?.GetComponent<UIButton>();
+        btnGo?.AddListener(OnBtnGoClick);
+        btnReturn = Owner.Find("Top/ButtonReturn")?.GetComponent<UIButton>();
+        btnReturn?.AddListener(OnBtnReturn);
+        btnFreeCoin = Owner.Find("Top/ButtonFreeCoin")?.GetComponent<UIButton>();
+        if (btnFreeCoin != null)
+        {
+            btnFreeCoin.Interactable = false;
+            if (AndroidSDKManager.Instance?.HasVideo() == true) btnFreeCoin.Interactable = true;
+            btnFreeCoin.AddListener(OnBtnFreeCoin);
+        }
+        btnBuyCoin = Owner.Find("Top/Coin/Button")?.GetComponent<UIButton>();
+        btnBuyCoin?.AddListener(() => UIManager.Instance?.ShowPanel(UIType.Store));
+        btnBuyLife?.AddListener(() => UIManager.Instance?.ShowPanel(UIType.BuyLife));
+    }
+
+    void BuildTiles()
+    {
+        if (gameLevelItemContainer == null || gameLevelItemPrefab == null) return;
+        for (int n = 1; n <= TotalLevels; n++)
+        {
+            var tile = gameLevelItemPrefab.Instantiate(gameLevelItemContainer);
+            if (tile.GetComponent<RectTransform>() is { } rt)
+            {
+                var at = MapLayout.TileCenter(n);
+                rt.AnchoredPosition = new Vector2(at.X, -at.Y);
+            }
+            var item = tile.GetComponent<UILevelItem3>();
+            item?.Set(n);
+            if (item != null) tiles.Add(item);
+            var center = MapLayout.TileCenter(n).Y;
+            Cull(tile, center - 80f, center + 50f);
+        }
+        int progress = Record?.LevelProgress ?? 1;
+        scrollPosition = MapLayout.ScrollPosition(progress, TotalLevels);
+        ApplyScroll();
+        Log.Debug("NormalizedPosition:" + scrollPosition.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Registers a piece of the list to be skipped while it lies out of view.</summary>
+    public void Cull(SceneObject piece, float top, float bottom) =>
+        culled.Add((piece.GetOrAddComponent<CanvasGroup>(), top, bottom));
+
+    void ApplyScroll()
+    {
+        if (scrollRectLevelGroup == null) return;
+        scrollRectLevelGroup.VerticalNormalizedPosition = scrollPosition;
+        scrollApplied = scrollRectLevelGroup.Viewport is { } v ? v.Size.Y > 1f : scrollRectLevelGroup.Owner.GetComponent<RectTransform>()?.Size.Y > 1f;
+    }
+
+    protected override void Start()
+    {
+        AudioManager.Instance?.PlayBGMMenu();
+        refresh ??= RefreshView;
+        Messenger.AddListener(MessageEvents.UI_Refresh, refresh);
+        if (Record is { bigLevelGroupIndex: not -1, smallLevelGroupIndex: not -1 }) RestorePageView();
+        CallLater("SetupLevelGroupSpineAnim", SetupLevelGroupSpineAnim, 0.09f);
+    }
+
+    protected override void LateUpdate()
+    {
+        // The list is laid out by the canvas in its first frame; the position set when it was made is put again once sizes are known.
+        if (!scrollApplied) ApplyScroll();
+        CullOutOfView();
+    }
+
+    void CullOutOfView()
+    {
+        if (gameLevelItemContainer?.GetComponent<RectTransform>() is not { } content || scrollRectLevelGroup == null) return;
+        float scrolled = content.AnchoredPosition.Y;
+        if (scrolled == lastCullAt) return;
+        lastCullAt = scrolled;
+        float view = (scrollRectLevelGroup.Viewport ?? scrollRectLevelGroup.Owner.GetComponent<RectTransform>())?.Size.Y ?? UiKit.Height;
+        float top = scrolled - 20f, bottom = scrolled + view + 20f;
+        foreach (var (group, from, to) in culled)
+            group.Alpha = to < top || from > bottom ? 0f : 1f;
+    }
+
+    /// <summary>The coin balance, after each "UI_Refresh".</summary>
+    public void RefreshView()
+    {
+        if (txtCointCount != null && Record != null) txtCointCount.Text = Record.CoinCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The back key: the open level-info panel closes.</summary>
+    public void OnBackKey()
+    {
+        if (UIManager.Instance?.GetPanel(UIType.LevelInfo)?.GetComponent<UILevelInfo>() is { } info) info.ClosePanel();
+    }
+
+    void OnBtnReturn()
+    {
+        if (IsPageViewShowing)
+        {
+            ShowGroupView();
+            return;
+        }
+        SpineManager.Instance?.RecircleAllUsingSpineObject();
+        Engine.Scenes.Load(SplashScene.Name);
+    }
+
+    void OnBtnFreeCoin()
+    {
+        var sdk = AndroidSDKManager.Instance;
+        if (sdk == null || !sdk.HasVideo())
+        {
+            if (btnFreeCoin != null) btnFreeCoin.Interactable = false;
+            return;
+        }
+        sdk.Use("video_main");
+        sdk.ShowVideo(true, btnFreeCoin, null, -1);
+    }
+
+    void OnChange(string text) { }
+
+    /// <summary>The debug input's go button: opens the typed level straight into play, no life asked.</summary>
+    public void OnBtnGoClick()
+    {
+        AudioManager.Instance?.PlaySoundButtonClick();
+        if (LevelLoader.Instance is not { } loader || loader.loading) return;
+        if (!int.TryParse(inputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1 || n > TotalLevels) return;
+        loader.LoadLevel(n);
+        loader.loading = true;
+        Transition.LoadLevel(Configure.LevelPlay);
+    }
+}

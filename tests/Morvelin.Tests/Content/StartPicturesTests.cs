@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Morvelin.Runtime;
+
+namespace Morvelin.Tests.Content;
+
+/// <summary>The list of pictures the first frame drew is a hint read back safely: anything odd counts as no list.</summary>
+public class StartPicturesTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("morvelin-start-").FullName;
+    readonly DataStorage storage;
+    readonly PictureMaker pictures = new();
+
+    public StartPicturesTests()
+    {
+        storage = new DataStorage(folder);
+        foreach (var name in new[] { "Textures/a", "Textures/b", "Textures/c" })
+            pictures.Register(name, 4, 4, _ => { });
+    }
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    string ListPath => storage.PathOf(StartPictures.FileName);
+
+    [Fact]
+    public void A_kept_list_reads_back_and_names_no_picture_that_does_not_exist()
+    {
+        Assert.Empty(StartPictures.Read(storage, pictures));
+        StartPictures.Write(storage, pictures, ["Textures/c", "Textures/a", "Textures/a", "Textures/gone"]);
+        Assert.Equal(["Textures/a", "Textures/c"], StartPictures.Read(storage, pictures));
+
+        File.WriteAllText(ListPath, "Textures/b\r\n../../etc/passwd\n\nTextures/zzz\nTextures/a\n");
+        Assert.Equal(["Textures/b", "Textures/a"], StartPictures.Read(storage, pictures));
+    }
+
+    public static TheoryData<string> OddFiles => new() { "too large", "a link", "a folder", "a pipe" };
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public void A_list_that_is_not_a_plain_small_file_is_no_list(string odd)
+    {
+        var elsewhere = Path.Combine(folder, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "Textures/a\n");
+        switch (odd)
+        {
+            case "too large":
+                File.WriteAllText(ListPath, "Textures/a\n" + new string('x', StartPictures.MaxBytes));
+                break;
+            case "a link":
+                File.CreateSymbolicLink(ListPath, elsewhere);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(ListPath);
+                break;
+            case "a pipe":
+                if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/mkfifo")) return;
+                Process.Start("/usr/bin/mkfifo", ListPath).WaitForExit();
+                break;
+        }
+        var watch = Stopwatch.StartNew();
+        Assert.Empty(StartPictures.Read(storage, pictures));
+        Assert.True(watch.Elapsed < StartPictures.ReadTimeout + TimeSpan.FromSeconds(2), "a pipe holds the start no longer than the read's limit");
+        // The next first frame's list takes the odd file's place where it can, or leaves it be.
+        StartPictures.Write(storage, pictures, ["Textures/b"]);
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Morvelin.Runtime;
+using Morvelin.Tests.UI;
+
+namespace Morvelin.Tests.Map;
+
+/// <summary>The map's level list: tiles unlocked and starred by the record, the scroll to the newest level, taps, the day's start and the way back.</summary>
+public class LevelMapTests
+{
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(12, 1f)]
+    [InlineData(13, 72f / 73f)]
+    [InlineData(49, 63f / 73f)]
+    [InlineData(100, 51f / 73f)]
+    [InlineData(297, 1f / 73f)]
+    [InlineData(300, 1f / 73f)]
+    public void The_list_scrolls_to_the_newest_level(int progress, float position)
+    {
+        Assert.Equal(position, MapLayout.ScrollPosition(progress, 300), 5);
+        using var g = new MapGame();
+        g.OpenMap(progress);
+        var scroll = g.List.scrollRectLevelGroup!;
+        Assert.Equal(position, scroll.VerticalNormalizedPosition, 3);
+        // The newest tile is in the view the list shows.
+        var view = scroll.Owner.GetComponent<RectTransform>()!;
+        var tile = g.Tile(progress).Owner.GetComponent<RectTransform>()!.WorldCenter;
+        var local = view.Owner.InverseTransformPoint(new Vector2(tile.X, tile.Y));
+        Assert.True(view.Rect.Contains(local), $"tile {progress} lies at {local} outside the view {view.Rect}");
+    }
+
+    [Fact]
+    public void Tiles_unlock_by_progress_and_show_the_stars_won()
+    {
+        using var g = new MapGame();
+        PlayStart.StartWithoutBoot(g.Engine, progress: 5);
+        g.Record.LevelStarList = [3, 2, 0, 1];
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(3);
+        var shown = Enumerable.Range(1, 6).Select(n =>
+        {
+            var t = g.Tile(n);
+            int stars = new[] { t.imageStar1, t.imageStar2, t.imageStar3 }.Count(s => s!.Owner.ActiveSelf);
+            return (n, t.isLock, stars, t.txtLevel!.Owner.ActiveSelf, t.imageCurrent!.ActiveSelf, t.GetComponent<UIButton>()!.Interactable);
+        }).ToArray();
+        Assert.Equal(new[]
+        {
+            (1, false, 3, true, false, true),
+            (2, false, 2, true, false, true),
+            (3, false, 0, true, false, true),
+            (4, false, 1, true, false, true),
+            (5, false, 0, true, true, true),
+            (6, true, 0, false, false, false),
+        }, shown);
+        Assert.False(g.Tile(3).imageLevelStarBGs[0]!.Owner.ActiveSelf);
+        Assert.True(g.Tile(2).imageLevelStarBGs[2]!.Owner.ActiveSelf);
+        Assert.Equal("1000", SceneObject.FindObjectOfType<UITopLevelSelect>()!.txtCointCount!.Text);
+        g.Host.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(3, false, UIType.LevelInfo)]
+    [InlineData(0, false, UIType.BuyLife)]
+    [InlineData(0, true, UIType.LevelInfo)]
+    public void A_tap_on_an_open_tile_opens_its_info_panel_or_the_buy_life_panel(int lives, bool infinite, UIType opened)
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 4);
+        g.Record.LifeAmount = lives;
+        if (infinite) InitScript.SetInfiniteLifeTime(2);
+        g.Tap(g.Tile(3).Owner);
+        Assert.NotNull(g.Panel(opened));
+        Assert.Equal(1, UIManager.Instance!.OpenCount);
+        Assert.Equal(opened == UIType.LevelInfo ? 3 : 1, LevelLoader.Instance!.level);
+        Assert.Equal(lives, g.Record.LifeAmount); // no life is taken at the map
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_locked_tile_does_nothing()
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 4);
+        g.Tile(5).OnClick();
+        g.Tap(g.Tile(5).Owner);
+        Assert.Equal(0, UIManager.Instance!.OpenCount);
+    }
+
+    [Fact]
+    public void The_first_map_entry_of_a_day_does_the_days_bookkeeping_once()
+    {
+        using var g = new MapGame(now: new DateTime(2026, 3, 10, 12, 0, 0));
+        PlayStart.StartWithoutBoot(g.Engine);
+        TestPanels.Register<CountingPanel>(g.Engine, UIType.DailyReward);
+        InitScript.SetLaunchGameSomeday(new DateTime(2026, 3, 9));
+        KeyValues.SetInt(InitScript.CONTINUOUS_LOGIN_DAYS, 2);
+        g.Record.DailyRewardDays = 7;
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(2);
+        Assert.NotNull(g.Panel(UIType.DailyReward));
+        Assert.Equal((1, 3), (g.Record.DailyRewardDays, InitScript.GetContinuousLoginDays()));
+        Assert.True(InitScript.IsLaunchGameSomeday(g.Engine.Device.Now));
+
+        InitScript.SetDailyRewardPending(0); // the day's reward taken
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(2);
+        Assert.Null(g.Panel(UIType.DailyReward));
+        Assert.Equal((1, 3), (g.Record.DailyRewardDays, InitScript.GetContinuousLoginDays()));
+        g.Host.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(7, 20, 8)]
+    [InlineData(7, 7, 7)]
+    [InlineData(300, 300, 0)]
+    public void After_a_win_the_next_levels_info_panel_opens(int won, int progress, int next)
+    {
+        using var g = new MapGame();
+        PlayStart.StartWithoutBoot(g.Engine, progress);
+        InitScript.SetLaunchGameSomeday(g.Engine.Device.Now);
+        LevelLoader.Instance!.LoadLevel(won);
+        LevelExit.ToMapAfterWin();
+        g.StepUntilScene(Configure.LevelSelect);
+        g.Host.Step(2);
+        var info = g.Panel(UIType.LevelInfo);
+        if (next == 0) Assert.Null(info);
+        else
+        {
+            Assert.NotNull(info);
+            Assert.Equal(next, LevelLoader.Instance.level);
+            Assert.Equal(next.ToString(), info!.GetComponent<UILevelInfo>()!.textLevelNum!.Text);
+        }
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_level_info_panel_and_asks_to_quit_when_nothing_is_open()
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 3);
+        InitScript.SetLaunchGameSomeday(g.Engine.Device.Now);
+        g.Tap(g.Tile(2).Owner);
+        Assert.NotNull(g.Panel(UIType.LevelInfo));
+        g.Engine.Input.TapKey(Key.Escape);
+        g.Host.Step(2);
+        Assert.Null(g.Panel(UIType.LevelInfo));
+        g.Host.StepFor(0.7f);
+        Assert.Null(SceneObject.FindObjectOfType<UILevelInfo>());
+
+        g.Engine.Input.TapKey(Key.Escape);
+        g.Host.Step(2);
+        var quit = g.Panel(UIType.QuitGame);
+        Assert.NotNull(quit);
+        g.Tap(quit!.GetComponent<UIQuitGame>()!.btnClose!.Owner);
+        Assert.Null(g.Panel(UIType.QuitGame));
+        Assert.False(g.Engine.App.QuitRequested);
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void Only_the_rows_in_view_are_drawn_and_a_drag_or_the_wheel_brings_others_in()
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 1);
+        static float Alpha(UILevelItem3 t) => t.GetComponent<CanvasGroup>()!.Alpha;
+        Assert.Equal((1f, 0f), (Alpha(g.Tile(1)), Alpha(g.Tile(60))));
+
+        var scroll = g.List.scrollRectLevelGroup!;
+        var content = g.List.gameLevelItemContainer!.GetComponent<RectTransform>()!;
+        var at = g.ScreenPoint(scroll.Owner);
+        g.Engine.Input.PointerDown(at);
+        g.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            g.Engine.Input.MovePointer(at + new Vector2(0, 60 * i));
+            g.Host.Step();
+        }
+        g.Engine.Input.PointerUp(at + new Vector2(0, 600));
+        g.Host.Step();
+        float released = content.AnchoredPosition.Y;
+        Assert.True(released > 500f, $"the drag moved the list to {released}");
+        g.Host.StepFor(0.5f);
+        Assert.True(content.AnchoredPosition.Y > released + 50f, "the list glides on after a fling");
+        Assert.Equal(0f, Alpha(g.Tile(1)));
+
+        g.Host.StepFor(5f);
+        float still = content.AnchoredPosition.Y;
+        g.Engine.Input.Scroll(at, -3f);
+        g.Host.Step();
+        g.Host.StepFor(0.3f);
+        float early = content.AnchoredPosition.Y;
+        g.Host.StepFor(1f);
+        Assert.True(early > still && content.AnchoredPosition.Y > early, "the wheel sets the list gliding down");
+        int shown = g.List.tiles.Count(t => Alpha(t) > 0f);
+        Assert.InRange(shown, 12, 28);
+        g.Host.AssertNoExceptions();
+    }
+}

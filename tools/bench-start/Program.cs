@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+// Starts the desktop program again and again under the current display (run it under Xvfb) and reads what
+// it reports: the time from launch to the first frame shown (goals: 0.6 s with a warm data folder, 1 s
+// cold), the longest time between two frames after the first (goal: 50 ms), and the process's peak
+// resident memory (goal: 200 MB over 3,000 frames, warm). Cold is a new data folder; warm is one a start
+// has used before. The load average is printed beside every figure.
+// usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N]
+//   --program takes a published Morvelin.Desktop (an apphost or a .dll); the default is the Release build.
+var inv = CultureInfo.InvariantCulture;
+string? program = null;
+int runs = 5, frames = 120, longFrames = 3000, level = 12;
+for (int k = 0; k < args.Length; k++)
+{
+    string Next() => k + 1 < args.Length ? args[++k] : throw new ArgumentException(args[k] + " needs a value");
+    switch (args[k])
+    {
+        case "--program": program = Next(); break;
+        case "--runs": runs = int.Parse(Next(), inv); break;
+        case "--frames": frames = int.Parse(Next(), inv); break;
+        case "--long-frames": longFrames = int.Parse(Next(), inv); break;
+        case "--level": level = int.Parse(Next(), inv); break;
+        default:
+            Console.Error.WriteLine("usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N]");
+            return 2;
+    }
+}
+program ??= FindBuild();
+if (program == null || !File.Exists(program))
+{
+    Console.Error.WriteLine("No desktop program found: build src/Morvelin.Desktop in Release or pass --program.");
+    return 1;
+}
+Console.WriteLine($"program {program}, level {level}, {Environment.ProcessorCount} processors");
+
+var root = Directory.CreateTempSubdirectory("morvelin-bench-start-").FullName;
+try
+{
+    foreach (var kind in new[] { "cold", "warm" })
+    {
+        var firsts = new List<double>();
+        var longest = new List<double>();
+        var loads = new List<string>();
+        for (int i = 0; i < runs; i++)
+        {
+            var data = Path.Combine(root, $"{kind}-{i}");
+            // Warm: one start before has kept what the next start uses.
+            if (kind == "warm") Run(program, data, level, 30);
+            loads.Add(LoadAverage());
+            var r = Run(program, data, level, frames);
+            firsts.Add(r.FirstMs);
+            longest.Add(r.LongestMs);
+        }
+        Console.WriteLine($"{kind}: launch to first frame {Spread(firsts)} ms; longest frame after the first {Spread(longest)} ms; load {string.Join(" | ", loads)}");
+    }
+    // A player's usual start: the data folder has seen a start before.
+    var kept = Path.Combine(root, "long");
+    Run(program, kept, level, 30);
+    string load = LoadAverage();
+    var run = Run(program, kept, level, longFrames);
+    Console.WriteLine($"{longFrames} frames: peak resident memory {run.PeakMb:F0} MB, longest frame after the first {run.LongestMs:F1} ms; load {load} .. {LoadAverage()}");
+}
+finally { Directory.Delete(root, true); }
+return 0;
+
+static string Spread(List<double> v)
+{
+    var s = v.Order().ToList();
+    return string.Create(CultureInfo.InvariantCulture, $"min {s[0]:F0} / median {s[s.Count / 2]:F0} / max {s[^1]:F0}");
+}
+
+static (double FirstMs, double LongestMs, double PeakMb) Run(string program, string data, int level, int frames)
+{
+    bool dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+    var info = new ProcessStartInfo(dll ? "dotnet" : program)
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        UseShellExecute = false,
+    };
+    if (dll) info.ArgumentList.Add(program);
+    foreach (var a in new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data", data, "--seed", "7" })
+        info.ArgumentList.Add(a);
+    using var p = Process.Start(info)!;
+    var output = new System.Text.StringBuilder();
+    p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+    p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+    p.BeginOutputReadLine();
+    p.BeginErrorReadLine();
+    long peakKb = 0;
+    while (!p.WaitForExit(50)) peakKb = Math.Max(peakKb, PeakKb(p.Id));
+    p.WaitForExit();
+    string text;
+    lock (output) text = output.ToString();
+    var first = Regex.Match(text, @"The first frame showed (\d+) ms after launch");
+    var longest = Regex.Match(text, @"the longest after the first took ([\d.]+) ms");
+    if (!first.Success || !longest.Success) throw new InvalidOperationException($"The program did not report its frames (exit {p.ExitCode}):\n{text}");
+    return (double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(longest.Groups[1].Value, CultureInfo.InvariantCulture), peakKb / 1024.0);
+}
+
+// The high-water mark of the process's resident memory, from the kernel's status of it.
+static long PeakKb(int pid)
+{
+    try
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+    }
+    catch (IOException) { }
+    catch (UnauthorizedAccessException) { }
+    return 0;
+}
+
+static string LoadAverage()
+{
+    try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+    catch (IOException) { return "?"; }
+}
+
+static string? FindBuild()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+    {
+        var candidate = Path.Combine(dir.FullName, "src", "Morvelin.Desktop", "bin", "Release", "net10.0", "Morvelin.Desktop.dll");
+        if (File.Exists(candidate)) return candidate;
+    }
+    return null;
+}
