@@ -1,48 +1,37 @@
-using System.Numerics;
 using Morvelin;
 using Morvelin.Runtime;
 
 /// <summary>
-/// A development look at the economy panels as the map shows them, over the map's backdrop, with the
-/// player's record of the data folder: "--preview store", "discount", "reward" (a bundle just bought),
-/// "chest" (both chests, the star chest full), "prize" (a chest's prize, opened), "daily1" and "daily5"
-/// (the daily reward on that day), "rank" (the leaderboard disabled) and "rankrows" (with its test rows).
+/// A development look at the economy panels as the map shows them, on the map, with the player's record
+/// of the data folder: "--preview store", "discount", "reward" (a bundle just bought), "chest" (the map's
+/// chests, the star chest full), "prize" (a chest's prize, opened), "daily1" and "daily5" (the day's reward
+/// as the map opens it on that day), "rank" (the leaderboard disabled) and "rankrows" (with its test rows).
 /// </summary>
 static class EconomyPreview
 {
     public static readonly string[] Names = ["store", "discount", "reward", "chest", "prize", "daily1", "daily5", "rank", "rankrows"];
 
-    const string Scene = "EconomyPreview";
-
     public static void Start(Engine engine, string which)
     {
-        engine.Scenes.Register(Scene, _ => Build(engine, which));
-        var services = new SceneObject(engine, "Services");
-        services.AddComponent<ResMgr>();
-        services.AddComponent<UIManager>();
-        var player = services.AddComponent<GameDataManager>();
-        services.AddComponent<GameModel>();
-        services.AddComponent<AudioManager>();
-        services.AddComponent<AndroidSDKManager>();
-        services.AddComponent<TrackingLog>();
-        ApiSingleton<GameController>.Instance.RequestLoadLocalProfileUser();
-        if (player.gameData == null) player.GetNewGameData();
-        engine.Scenes.Load(Scene);
-    }
-
-    static void Build(Engine engine, string which)
-    {
-        new SceneObject("Main Camera").AddComponent<Camera2D>();
-        var back = UiKit.CreateCanvas("CanvasBack", -10, "Default");
-        UiKit.Image(UiKit.Fill("Background", back.Owner), "Textures/ui/background_map");
-        var canvas = UiKit.CreateCanvas(UIManager.CanvasName, 20);
-        new SceneObject("Driver").AddComponent(new Driver { which = which, canvas = canvas.Owner });
+        var record = PlayStart.StartWithoutBoot(engine);
+        switch (which)
+        {
+            // The map's day start moves the day on by one and opens the panel itself.
+            case "daily1": record.DailyRewardDays = 0; break;
+            case "daily5": record.DailyRewardDays = 4; break;
+            default: InitScript.SetLaunchGameSomeday(engine.Device.Now); break;
+        }
+        if (which == "chest") record.PlayerStarTaskData.currentStar = Math.Max(20, record.PlayerStarTaskData.currentStar);
+        engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == Configure.LevelSelect) new SceneObject(engine, "EconomyPreview").AddComponent(new Driver { which = which });
+        };
+        engine.Scenes.Load(Configure.LevelSelect);
     }
 
     sealed class Driver : Component
     {
         public string which = "";
-        public SceneObject? canvas;
 
         protected override void Start() => CallLater(nameof(Open), Open, 0.2f);
 
@@ -53,7 +42,7 @@ static class EconomyPreview
             switch (which)
             {
                 case "store":
-                    manager.ShowPanel(UIType.Store);
+                    Tab(UIBottomLevelSelect.StoreTab);
                     break;
                 case "discount":
                     manager.ShowPanel(UIType.Discount1999);
@@ -62,9 +51,8 @@ static class EconomyPreview
                     AndroidSDKManager.Instance?.BuySuccess("salespack2.1999");
                     break;
                 case "chest":
-                    record.PlayerStarTaskData.currentStar = Math.Max(20, record.PlayerStarTaskData.currentStar);
-                    Place(ChestTemplates.StarChest, new Vector2(-120, 0));
-                    Place(ChestTemplates.LevelChest, new Vector2(120, 0));
+                case "daily1":
+                case "daily5":
                     break;
                 case "prize":
                     var prize = manager.ShowAndGetPanel(UIType.GetProps)?.GetComponent<UIGetProps>();
@@ -72,31 +60,20 @@ static class EconomyPreview
                     prize.SetPropType(UIGetProps.PropType.RedChest, 1);
                     CallLater("Tap", prize.OnClose, 0.3f);
                     break;
-                case "daily1":
-                case "daily5":
-                    record.DailyRewardDays = which == "daily1" ? 1 : 5;
-                    manager.ShowPanel(UIType.DailyReward);
-                    break;
                 case "rank":
-                    manager.ShowPanel(UIType.Rank);
+                    Tab(UIBottomLevelSelect.RankTab);
                     break;
                 case "rankrows":
                     record.disableRank = false;
                     record.RankDataList = RankReply.ParseList(Engine.Resources.LoadText(UIRank.TestLeaderboardData)?.Text);
                     record.PlayerRankData = new RankItemData { userName = "You", rank = "50", score = record.LevelProgress.ToString(System.Globalization.CultureInfo.InvariantCulture), playerId = "local" };
-                    manager.ShowAndGetPanel(UIType.Rank)?.GetComponent<UIRank>()?.RefreshRank();
+                    Tab(UIBottomLevelSelect.RankTab);
+                    manager.GetPanel(UIType.Rank)?.GetComponent<UIRank>()?.RefreshRank();
                     break;
             }
         }
 
-        void Place(string template, Vector2 at)
-        {
-            var chest = Engine.Resources.Instantiate(template, canvas);
-            if (chest?.GetComponent<RectTransform>() is { } rt)
-            {
-                rt.AnchoredPosition = at;
-                chest.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-            }
-        }
+        /// <summary>The store and the leaderboard are tabs of the map's bottom bar.</summary>
+        static void Tab(int index) => SceneObject.FindObjectOfType<UIBottomLevelSelect>()?.OnToggleClick(index);
     }
 }

@@ -15,7 +15,7 @@ bool cheat = false;
 // The game's own options: --level N opens level N (the player's next level by default),
 // --preview popup|loading|video|rate shows a piece of the interface on its own. For development: --level-file PATH
 // plays that level text as the level opened, --swap r,c,dir swaps the piece of row r, column c up, down,
-// left or right once the board stands still, --shots DIR writes a PNG every 100 ms, --progress N makes
+// left or right once the board stands still, --shots DIR writes a PNG every 100 ms (--shot-ms N: every N ms, 1 for every frame), --progress N makes
 // level N the player's newest and --panel pause|outofmove|win|fail|buy opens that popup once the level started.
 // Without any of the level options the program boots like the game: the boot screen, then the map.
 // --screen NAME opens one screen around the levels for a look, --debug-log 1 keeps the debug log on after
@@ -84,12 +84,19 @@ var gameOptions = new Dictionary<string, Func<string, string?>>
         desktop.ShotsFolder = value;
         return null;
     },
+    ["--shot-ms"] = value =>
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int ms) || ms < 1)
+            return $"--shot-ms takes the milliseconds between two shots, not '{value}'.";
+        desktop.ShotIntervalMs = ms;
+        return null;
+    },
 };
 if (CommandLine.Parse(args, options, desktop, gameOptions) is { } error)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage(GameInfo.Title)
-        + " [--level N] [--preview popup|loading|video|rate|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR]"
+        + " [--level N] [--preview popup|loading|video|rate|" + string.Join("|", EconomyPreview.Names) + "] [--level-file PATH] [--swap r,c,dir] [--shots DIR] [--shot-ms N]"
         + " [--progress N] [--panel " + string.Join("|", DevelopmentPanel.Names) + "] [--screen " + string.Join("|", DevelopmentScreen.Names) + "]"
         + " [--debug-log 0|1] [--cheat 0|1]");
     return 2;

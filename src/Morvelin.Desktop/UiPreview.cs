@@ -85,7 +85,7 @@ static class UiPreview
         for (int i = 0; i < 3; i++)
         {
             UiKit.Image($"Icon{i}", well.Owner, $"Textures/symbol/f{i}", new Vector2(-110 + i * 110, 8), new Vector2(70, 70));
-            UiKit.Label($"Count{i}", well.Owner, (15 + i * 5).ToString(), 26, new Vector2(-110 + i * 110 + 24, -34), new Vector2(60, 34));
+            UiKit.Label($"Count{i}", well.Owner, (15 + i * 5).ToString(), 26, new Vector2(-110 + i * 110 + 24, -34), new Vector2(60, 34), UiKit.Ink, shadow: false);
         }
         for (int i = 0; i < 3; i++)
             UiKit.Image($"Star{i}", c, i < 2 ? "Textures/ui/icon_star" : "Textures/ui/icon_star_empty", new Vector2(-70 + i * 70, -50 + (i == 1 ? 12 : 0)), new Vector2(64, 64));

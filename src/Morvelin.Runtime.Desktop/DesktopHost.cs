@@ -142,6 +142,7 @@ public sealed class DesktopHost
             engine.App.NotifyQuit();
             presentation.Backend = NullDrawBackend.Instance;
             backend.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
         }
     }

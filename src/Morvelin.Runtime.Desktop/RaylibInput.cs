@@ -3,34 +3,78 @@ using Raylib_cs;
 
 namespace Morvelin.Runtime;
 
-/// <summary>Reads the window's mouse and keyboard each frame and feeds them to the input system as events.</summary>
-internal sealed class RaylibInput
+/// <summary>
+/// The window's mouse and keyboard through Raylib, for <see cref="WindowInput"/>. Raylib keeps only the
+/// button's state at each frame, so a press and release between two frames would leave no trace; the
+/// button's changes come from <see cref="MouseButtonLog"/> where it can listen to the window itself.
+/// </summary>
+internal sealed class RaylibInput : IWindowInputSource
 {
-    static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
-    readonly InputSystem input;
-    Vector2 last = new(float.NaN);
+    static readonly (Key Key, KeyboardKey Raylib)[] keyTable = BuildKeys();
+    static readonly Key[] keys = keyTable.Select(k => k.Key).ToArray();
+    static readonly Dictionary<int, Key> byRaylib = keyTable.ToDictionary(k => (int)k.Raylib, k => k.Key);
+    static readonly Dictionary<Key, KeyboardKey> toRaylib = keyTable.ToDictionary(k => k.Key, k => k.Raylib);
 
-    public RaylibInput(InputSystem input) => this.input = input;
+    readonly WindowInput reader;
+    readonly MouseButtonLog? log;
+    Rectangle viewport;
+    bool statePressed, stateReleased;
 
-    /// <summary>Feeds this frame's input; <paramref name="viewport"/> is where the game's view sits in the window.</summary>
-    public void Poll(Rectangle viewport)
+    public RaylibInput(InputSystem input)
     {
-        var mouse = Raylib.GetMousePosition();
-        // Window pixels (y down) to the view's screen points (y up from its bottom).
-        var point = new Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
-        if (point != last) { input.MovePointer(point); last = point; }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(point);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(point);
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.Scroll(point, wheel);
-        foreach (var (key, rl) in keys)
-        {
-            if (Raylib.IsKeyPressed(rl)) input.KeyDown(key);
-            if (Raylib.IsKeyReleased(rl)) input.KeyUp(key);
-        }
-        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            input.Type(char.ConvertFromUtf32(c));
+        reader = new WindowInput(input, this);
+        log = MouseButtonLog.TryAttach();
+        if (log == null) Log.Debug("The window's button changes cannot be heard; quick clicks may be missed.");
     }
+
+    /// <summary>Feeds this frame's input; <paramref name="view"/> is where the game's view sits in the window.</summary>
+    public void Poll(Rectangle view)
+    {
+        viewport = view;
+        statePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        stateReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        reader.Poll();
+    }
+
+    public Vector2 PointerPosition
+    {
+        get
+        {
+            var mouse = Raylib.GetMousePosition();
+            // Window pixels (y down) to the view's screen points (y up from its bottom).
+            return new Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
+        }
+    }
+
+    public bool IsButtonDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    public bool TryTakeButtonChange(out bool pressed)
+    {
+        if (log != null) return log.TryTake(out pressed);
+        // Without the log only the edges of the state are known.
+        if (statePressed) { statePressed = false; pressed = true; return true; }
+        if (stateReleased) { stateReleased = false; pressed = false; return true; }
+        pressed = false;
+        return false;
+    }
+
+    public bool TryTakeKeyPressed(out Key key)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (byRaylib.TryGetValue(code, out key)) return true;
+        key = Key.None;
+        return false;
+    }
+
+    public bool IsKeyDown(Key key) => toRaylib.TryGetValue(key, out var rl) && Raylib.IsKeyDown(rl);
+
+    public IReadOnlyList<Key> Keys => keys;
+
+    public float Wheel => Raylib.GetMouseWheelMove();
+
+    public int TakeCharacter() => Raylib.GetCharPressed();
+
+    public void Dispose() => log?.Detach();
 
     static (Key, KeyboardKey)[] BuildKeys()
     {

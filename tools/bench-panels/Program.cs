@@ -50,7 +50,9 @@ try
     services.AddComponent<GameDataManager>().GetNewGameData();
     services.AddComponent<AudioManager>();
     services.AddComponent<AndroidSDKManager>();
-    var driver = new Opener(types, times);
+    var frameMs = new List<double>();
+    // The frame being run is the next the host measures (its start frames it does not measure).
+    var driver = new Opener(types, times, () => frameMs.Count);
     engine.Scenes.Register("PanelBench", _ =>
     {
         new SceneObject("Main Camera").AddComponent<Camera2D>();
@@ -61,7 +63,6 @@ try
     });
     engine.Scenes.Load("PanelBench");
 
-    var frameMs = new List<double>();
     var host = new DesktopHost(engine, new DesktopOptions
     {
         Width = 480, Height = 800, Frames = Opener.Warm + types.Length * times * Opener.Cycle + 10, Title = "Morvelin panel bench",
@@ -97,7 +98,7 @@ finally
 }
 
 /// <summary>Opens each panel in turn on a fixed frame of its cycle and closes it a few frames later.</summary>
-sealed class Opener(UIType[] types, int times) : Component
+sealed class Opener(UIType[] types, int times, Func<int> measuredFrame) : Component
 {
     public const int Warm = 30, Cycle = 12;
 
@@ -118,8 +119,7 @@ sealed class Opener(UIType[] types, int times) : Component
         {
             long t0 = Stopwatch.GetTimestamp();
             open = UIManager.Instance!.ShowAndGetPanel(type);
-            // The host measures frames from 0; the clock counted this one already.
-            Openings.Add((type, (int)Engine.Time.FrameCount - 1, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, open != null));
+            Openings.Add((type, measuredFrame(), Stopwatch.GetElapsedTime(t0).TotalMilliseconds, open != null));
         }
         else if (at == Cycle / 2 && open != null)
         {

@@ -18,6 +18,14 @@ public sealed class SortingLayers
         names.Insert(at <= 0 ? names.Count : at, name);
     }
 
+    /// <summary>Makes the layer the front-most one, adding it when it is new.</summary>
+    public void BringToFront(string name)
+    {
+        if (names.Count > 0 && names[^1] == name) return;
+        names.Remove(name);
+        names.Add(name);
+    }
+
     public int IndexOf(string name)
     {
         int i = names.IndexOf(name);

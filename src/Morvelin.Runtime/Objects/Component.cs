@@ -39,6 +39,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>The start hook has run.</summary>
+    public bool HasStarted => started;
+
     public bool IsActiveAndEnabled => IsAlive && enabled && owner != null && owner.ActiveInHierarchy;
 
     // ----- hooks -----

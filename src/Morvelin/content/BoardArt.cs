@@ -55,12 +55,12 @@ static class BoardArt
         c.Stroke(PaintPath.Rect(1, 1, 126, 126), Color.White.WithAlpha(0.25f), 2);
     }
 
-    static void FrameLine(PaintCanvas c, PaintPath centreLine, Vector2 shadow)
+    static void FrameLine(PaintCanvas c, PaintPath centreLine, Vector2 shadow, PaintPath? shadowLine = null)
     {
         c.Isolated(() =>
         {
             c.Translate(shadow.X, shadow.Y);
-            c.Stroke(centreLine, ArtPalette.Shadow.WithAlpha(0.25f), Bar, LineJoin.Round, LineCap.Butt);
+            c.Stroke(shadowLine ?? centreLine, ArtPalette.Shadow.WithAlpha(0.25f), Bar, LineJoin.Round, LineCap.Butt);
         });
         c.Stroke(centreLine, Color.FromBytes(0x7F, 0x9C, 0xC8), Bar, LineJoin.Round, LineCap.Butt);
         c.Stroke(centreLine, Color.White, Bar - 5, LineJoin.Round, LineCap.Butt);
@@ -82,9 +82,16 @@ static class BoardArt
     static void InnerCorner(PaintCanvas c)
     {
         float y = 40 + (95 - LineFromCentre), x = 40 + (CookieArt.Size - LineFromCentre - 30), radius = 12;
+        // Both legs run on past the point where the next piece of the outline takes over (the other half
+        // of the tile's side: 10 px; the leg coming the other way along a hole's side: 7 px). The line is
+        // opaque, but the shadow is not: drawn twice there it made a dark seam, so it stops short.
         FrameLine(c, new PaintPath().MoveTo(0, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, 0),
-            new Vector2(-ShadowAcross, -ShadowAcross));
+            new Vector2(-ShadowAcross, -ShadowAcross),
+            new PaintPath().MoveTo(InnerRunOn, y).LineTo(x - radius, y).QuadTo(x, y, x, y - radius).LineTo(x, InnerLegRunOn));
     }
+
+    // The run-ons, and the shadow's own shift along each leg.
+    const float InnerRunOn = 10 + ShadowAcross, InnerLegRunOn = 7 + ShadowAcross;
 
     static void Oriented(PaintCanvas c, float degrees, Action paint) => c.Isolated(() =>
     {
@@ -102,8 +109,17 @@ static class BoardArt
 
     static readonly Color belt = Color.FromBytes(0x5C, 0x6B, 0x86);
 
+    // A road cell lies on a bed of one even tint: the light and dark tiles under a road's bends and straights
+    // met in the bends' inner corners as dark patches.
+    static void RoadBed(PaintCanvas c)
+    {
+        var tint = Color.Lerp(ArtPalette.TileLight, ArtPalette.TileDark, 0.5f);
+        c.Fill(PaintPath.Rect(0, 0, 128, 128), Fill.Linear(new Vector2(0, 0), new Vector2(128, 128), ArtPalette.Lighter(tint, 0.2f), tint));
+    }
+
     static void RoadStraight(PaintCanvas c)
     {
+        RoadBed(c);
         var band = PaintPath.Rect(0, 36, 128, 56);
         c.Fill(band, Fill.Linear(new Vector2(0, 36), new Vector2(0, 92), ArtPalette.Lighter(belt, 0.2f), belt));
         Rails(c, PaintPath.Line(0, 38, 128, 38), PaintPath.Line(0, 90, 128, 90));
@@ -114,11 +130,13 @@ static class BoardArt
 
     static void RoadBend(PaintCanvas c)
     {
-        var band = PaintPath.Circle(0, 0, 92).Subtract(PaintPath.Circle(0, 0, 36));
+        RoadBed(c);
         c.Isolated(() =>
         {
             c.ClipRect(0, 0, 128, 128);
-            c.Fill(band, Fill.Radial(new Vector2(0, 0), 92, belt, ArtPalette.Lighter(belt, 0.2f), belt));
+            // The band as one wide stroke round the corner: cut from a disc, the disc's middle stayed filled
+            // and showed as a dark patch inside the bend.
+            c.Stroke(PaintPath.Circle(0, 0, 64), Fill.Radial(new Vector2(0, 0), 92, belt, ArtPalette.Lighter(belt, 0.2f), belt), 56, LineJoin.Round, LineCap.Butt);
             Rails(c, PaintPath.Circle(0, 0, 38), PaintPath.Circle(0, 0, 90));
             foreach (var (x, y) in new[] { (44f, 16f), (46f, 46f), (16f, 44f) })
                 c.Fill(PaintPath.Circle(x, y, 5), ArtPalette.Gold);

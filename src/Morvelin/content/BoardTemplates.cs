@@ -146,15 +146,25 @@ public static class BoardTemplates
         root.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>("Textures/symbol/firefly_box") });
         for (int n = 0; n < FireflySlots; n++)
         {
-            double a = (n / (double)FireflySlots) * Math.PI * 2 - Math.PI / 2;
+            // Inside the jar's body, the first one large in its middle: a jar of one firefly reads as full.
+            var (at, size) = FireflySlot(n);
             var fly = new SceneObject(root.Engine, "firefly" + n, root)
             {
-                LocalPosition = new Vector3(0.3f * (float)Math.Cos(a), 0.05f - 0.25f * (float)Math.Sin(a), 0f),
-                LocalScale = new Vector3(0.35f, 0.35f, 1f),
+                LocalPosition = new Vector3(at, 0f),
+                LocalScale = new Vector3(size, size, 1f),
             };
             fly.AddComponent(new SpriteRenderer { Sprite = resources.Load<Sprite>("Textures/symbol/firefly"), SortingOrder = 4 });
         }
     }
+
+    static (Vector2 At, float Size) FireflySlot(int n) => n switch
+    {
+        0 => (new Vector2(0f, -0.1f), 0.6f),
+        1 => (new Vector2(-0.2f, 0.14f), 0.42f),
+        2 => (new Vector2(0.2f, 0.14f), 0.42f),
+        3 => (new Vector2(-0.21f, -0.32f), 0.42f),
+        _ => (new Vector2(0.21f, -0.32f), 0.42f),
+    };
 
     /// <summary>Length of one hint round: a short wiggle, then a rest before the next one.</summary>
     public const float HintShakeLength = 1.5f;

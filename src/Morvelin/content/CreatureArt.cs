@@ -29,6 +29,7 @@ static class CreatureArt
         // so at the 1.28 cell pitch the picture must be about 3.9 by 7.5 units to fill its cells: painted
         // upright, it fills the width and keeps its own proportions across the height.
         maker.Register("Textures/symbol/bear", new PictureRecipe(128, 192, Bear) { PixelsPerUnit = BearPixelsPerUnit });
+        maker.Register(BearOnBoard, new PictureRecipe(128, 192, BearOnBlanket) { PixelsPerUnit = BearPixelsPerUnit });
         GameArt.Cell(maker, "Textures/symbol/firefly", Firefly);
     }
 
@@ -114,10 +115,25 @@ static class CreatureArt
         c.Fill(new PaintPath().AddPolygon([(50, 82), (56, 82), (53, 89)]).AddPolygon([(72, 82), (78, 82), (75, 89)]), Color.White);
     }
 
+    /// <summary>The bear as it lies on the board, under the jelly.</summary>
+    public const string BearOnBoard = "Textures/symbol/bear_board";
+
+    // A honey-coloured blanket fills the bear's whole rectangle: under the jelly and the pieces standing on
+    // it, the bear shows round every piece instead of as slivers of its bow between cells.
+    static void BearOnBlanket(PaintCanvas c)
+    {
+        var fur = Color.FromBytes(0xC8, 0x86, 0x4E);
+        var blanket = PaintPath.RoundRect(3, 3, 122, 186, 18);
+        c.Fill(blanket, Fill.Linear(new Vector2(0, 0), new Vector2(0, 192), ArtPalette.Lighter(fur, 0.6f), ArtPalette.Lighter(fur, 0.3f)));
+        c.Stroke(blanket, ArtPalette.Darker(fur, 0.15f), 4);
+        Bear(c);
+    }
+
     static void Bear(PaintCanvas c)
     {
         var fur = Color.FromBytes(0xC8, 0x86, 0x4E);
         var light = ArtPalette.Lighter(fur, 0.45f);
+
         var bear = new PaintPath().AddCircle(64, 58, 40).AddCircle(30, 26, 16).AddCircle(98, 26, 16)
             .AddEllipse(64, 134, 42, 46).AddEllipse(26, 120, 14, 22).AddEllipse(102, 120, 14, 22)
             .AddEllipse(40, 172, 18, 14).AddEllipse(88, 172, 18, 14);

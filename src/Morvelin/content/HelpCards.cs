@@ -10,15 +10,15 @@ static class HelpCards
 {
     const float Cell = 64;
 
-    /// <summary>Five cookies take narrower cells, so the rainbow they make fits beside them.</summary>
-    const float FiveCell = 56;
+    /// <summary>Four or five cookies take narrower cells, so what they make fits beside them on their line.</summary>
+    const float LongRowCell = 52, FiveRowCell = 46;
 
     public static readonly HelpCard[] All =
     [
         new("help_swap", "Swap two to match three!", (c, m) => { Row(c, 3, 1, 1, 3); Arrow(c); }),
-        new("help_four", "Match four for a striped cookie!", (c, m) => { Row(c, 2, 2, 2, 2); Result(c, k => CookieArt.LineBreaker(k, 2, vertical: true)); }),
+        new("help_four", "Match four for a striped cookie!", (c, m) => Makes(c, k => CookieArt.LineBreaker(k, 2, vertical: true), 2, 2, 2, 2)),
         new("help_shape", "Match an L or T for a bomb!", (c, m) => { Row(c, 5, 5, 5); Result(c, k => CookieArt.Bomb(k, 5)); }),
-        new("help_five", "Match five for a rainbow!", (c, m) => { RowAt(c, 18, FiveCell, 6, 6, 6, 6, 6); Result(c, CookieArt.Rainbow); }),
+        new("help_five", "Match five for a rainbow!", (c, m) => Makes(c, CookieArt.Rainbow, 6, 6, 6, 6, 6)),
         new("help_jelly", "Match on the jelly to clear it!", (c, m) => Over(c, m, "Textures/symbol/jelly1", 4)),
         new("help_stone", "Match next to stones to break them!", (c, m) => Beside(c, m, "Textures/symbol/stone2")),
         new("help_hidden", "Break the stone to free what hides under it!", (c, m) => { Beside(c, m, "Textures/symbol/stone1"); Result(c, CookieArt.Rainbow); }),
@@ -28,7 +28,7 @@ static class HelpCards
         new("help_coconut", "Bring the coconuts to the bottom!", (c, m) => Beside(c, m, "Textures/symbol/move_stone1")),
         new("help_cat", "Bring the cats to the bottom!", (c, m) => Beside(c, m, "Textures/symbol/f12")),
         new("help_oil", "Match on the oil to wash it off!", (c, m) => Over(c, m, "Textures/symbol/oil1", 2)),
-        new("help_hardstone", "Only specials break hard stone!", (c, m) => { Row(c, 2, 2, 2, 2); Result(c, k => Piece(k, m, "Sprites/hardstone1")); }),
+        new("help_hardstone", "Only specials break hard stone!", (c, m) => Makes(c, k => Piece(k, m, "Sprites/hardstone1"), 2, 2, 2, 2)),
         new("help_portal", "Pieces fall through the portals!", (c, m) => Pair(c, m, "Textures/symbol/portal_in", "Textures/symbol/portal_out")),
         new("help_wall", "Pieces cannot pass the walls!", (c, m) => Beside(c, m, "Textures/map/map_bar_d1")),
         new("help_timebomb", "Clear time bombs before they reach 0!", (c, m) => Beside(c, m, "Textures/symbol/timer_bomb2")),
@@ -38,7 +38,7 @@ static class HelpCards
         new("help_cake", "Match beside the cake to eat it up!", (c, m) => Cake(c, m)),
         new("help_firefly", "Break the jar to free the fireflies!", (c, m) => Beside(c, m, "Textures/symbol/firefly_box")),
         new("help_footcloth", "Match on the cloth to spread it!", (c, m) => Over(c, m, "Textures/symbol/footcloth", 5)),
-        new("help_road", "Pieces ride along the road!", (c, m) => Over(c, m, "Textures/map/map_road_bar", 6)),
+        new("help_road", "Pieces ride along the road!", (c, m) => Under(c, m, "Textures/map/map_road_bar", 6)),
         new("help_monster", "Keep the monster from the top!", (c, m) => Beside(c, m, "Textures/symbol/monster")),
         new("help_bear", "Clear the jelly to free the bears!", (c, m) => Pair(c, m, "Textures/symbol/jelly2", "Textures/symbol/bear")),
         new("help_movestaticstone", "Break the falling stones!", (c, m) => Beside(c, m, "Textures/symbol/move_static_stone2")),
@@ -76,6 +76,19 @@ static class HelpCards
     static void Arrow(PaintCanvas c) =>
         c.Stroke(new PaintPath().MoveTo(148, 124).QuadTo(180, 146, 212, 124).MoveTo(204, 118).LineTo(212, 124).LineTo(204, 132), ArtPalette.PanelRim, 5);
 
+    /// <summary>A row of cookies, an arrow, and what the row makes, all on one line across the card.</summary>
+    static void Makes(PaintCanvas c, Action<PaintCanvas> special, params int[] colours)
+    {
+        float cell = colours.Length >= 5 ? FiveRowCell : colours.Length == 4 ? LongRowCell : Cell;
+        const float arrow = 40, made = 60;
+        float left = 180 - (colours.Length * cell + arrow + made) / 2;
+        RowAt(c, left, cell, colours);
+        float x = left + colours.Length * cell + 6, mid = 40 + Cell / 2;
+        c.Stroke(new PaintPath().MoveTo(x, mid).LineTo(x + arrow - 14, mid).MoveTo(x + arrow - 22, mid - 8).LineTo(x + arrow - 14, mid).LineTo(x + arrow - 22, mid + 8),
+            ArtPalette.PanelRim, 5);
+        ArtKit.Inset(c, x + arrow - 6, mid - made / 2, made, 128, special);
+    }
+
     static void Result(PaintCanvas c, Action<PaintCanvas> special)
     {
         c.Stroke(new PaintPath().MoveTo(300, 40).LineTo(300, 100), ArtPalette.PanelRim.WithAlpha(0.4f), 3);
@@ -86,6 +99,13 @@ static class HelpCards
     {
         Row(c, colour, colour, colour);
         for (int i = 0; i < 3; i++) ArtKit.Inset(c, 84 + i * Cell, 40, Cell, 128, k => Piece(k, maker, layer));
+    }
+
+    /// <summary>Cookies riding on a layer drawn beneath them.</summary>
+    static void Under(PaintCanvas c, PictureMaker maker, string layer, int colour)
+    {
+        for (int i = 0; i < 3; i++) ArtKit.Inset(c, 84 + i * Cell, 40, Cell, 128, k => Piece(k, maker, layer));
+        Row(c, colour, colour, colour);
     }
 
     static void Beside(PaintCanvas c, PictureMaker maker, string blocker)

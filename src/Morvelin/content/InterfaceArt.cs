@@ -57,7 +57,8 @@ static class InterfaceArt
 
     static void TitleRibbon(PaintCanvas c)
     {
-        var red = ArtPalette.Cookie[4];
+        // A deep red, so the white title (a level number among them) stands out at 4.5:1 and more.
+        var red = ArtPalette.Darker(ArtPalette.Cookie[4], 0.4f);
         foreach (var side in new[] { 0f, 1f })
         {
             float x = side == 0 ? 4 : 316;

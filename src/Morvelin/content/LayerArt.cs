@@ -30,7 +30,8 @@ static class LayerArt
     {
         var pink = layers == 2 ? ArtPalette.Darker(ArtPalette.Jelly, 0.12f) : ArtPalette.Jelly;
         var slab = PaintPath.RoundRect(4, 4, 120, 120, 18);
-        c.Fill(slab, Fill.Linear(new Vector2(0, 4), new Vector2(0, 124), ArtPalette.Lighter(pink, 0.35f).WithAlpha(0.55f), pink.WithAlpha(0.7f)));
+        // Clear enough to see what lies beneath (a bear): the rim and the gloss say "jelly" on their own.
+        c.Fill(slab, Fill.Linear(new Vector2(0, 4), new Vector2(0, 124), ArtPalette.Lighter(pink, 0.35f).WithAlpha(0.32f), pink.WithAlpha(0.48f)));
         c.InnerShadow(slab, ArtPalette.Darker(pink, 0.4f).WithAlpha(0.6f), 10, -3, -4);
         c.Stroke(slab, ArtPalette.Darker(pink, 0.25f), 3);
         if (layers == 2) c.Stroke(PaintPath.RoundRect(14, 14, 100, 100, 12), Color.White.WithAlpha(0.7f), 3);
@@ -84,7 +85,9 @@ static class LayerArt
 
     static void Oil(PaintCanvas c, int layers)
     {
-        var splat = Splat(64, 64, layers == 2 ? 60 : 52, 7, layers);
+        // A splash over a rounded slab that reaches past every piece's edge: the splash alone let the corners
+        // of square pieces poke out from under it.
+        var splat = Splat(64, 64, layers == 2 ? 68 : 64, 7, layers).Union(PaintPath.RoundRect(10, 10, 108, 108, 34));
         c.Fill(splat, ArtPalette.Oil.WithAlpha(layers == 2 ? 0.78f : 0.6f));
         c.Stroke(splat, ArtPalette.Darker(ArtPalette.Oil, 0.4f).WithAlpha(0.8f), 2.5f);
         c.Fill(PaintPath.Ellipse(44, 40, 14, 7).Transformed(0, 0, -30, 1, 44, 40), Color.White.WithAlpha(0.35f));

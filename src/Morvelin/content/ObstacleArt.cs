@@ -116,7 +116,8 @@ static class ObstacleArt
         var arrow = new PaintPath().MoveTo(64, 84).LineTo(42, 58).LineTo(54, 58).LineTo(54, 32).LineTo(74, 32).LineTo(74, 58).LineTo(86, 58).Close();
         c.Fill(arrow, ArtPalette.Lighter(tint, 0.5f));
         c.Stroke(arrow, ArtPalette.Darker(tint, 0.35f), 2.5f);
-        Pips(c, layers, 116, Color.White);
+        // On the block's face below the arrow: below the block they stood on the board as stray dots.
+        Pips(c, layers, 96, Color.White);
     }
 
     static void Coconut(PaintCanvas c, int layers)

@@ -24,14 +24,14 @@ public partial class Board
             var target = candidates[Engine.Random.Range(0, candidates.Count)];
             var piece = target.item!;
             int index = target.OrderOnBoard();
-            var hidden = LevelLoader.hideConfigItemLayerData;
+            var hidden = Level.hideConfigItemLayerData;
             if (index >= 0 && index < hidden.Count) hidden[index] = piece.type;
             CoverWithChocolate(piece);
             return;
         }
 
         bool hasGoal = false;
-        foreach (var goal in LevelLoader.gameTargetData)
+        foreach (var goal in Level.gameTargetData)
             if (goal.type == GameTargetType.Chocolate) { hasGoal = true; break; }
         if (!hasGoal) return;
 

@@ -145,7 +145,7 @@ public partial class Board
             var cell = p.node;
             if (cell == null || cell.footcloth != null) continue;
             cell.LayFootcloth();
-            foreach (var goal in LevelLoader.gameTargetData)
+            foreach (var goal in Level.gameTargetData)
             {
                 if (goal.type != GameTargetType.Footcloth) continue;
                 if (goal.amount > 0) goal.amount--;

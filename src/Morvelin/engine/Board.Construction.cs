@@ -77,7 +77,7 @@ public partial class Board
     public void GenerateTileLayer()
     {
         if (Row <= 0) return;
-        var level = LevelLoader;
+        var level = Level;
         var tiles = level.tileLayerData;
         var spawners = new HashSet<int>(level.spawnerTileData);
         foreach (var node in nodes)
@@ -116,7 +116,7 @@ public partial class Board
     /// <summary>The level's first pieces and the cells' masks, then the oil carried by pieces.</summary>
     public void GenerateItemLayer()
     {
-        var kinds = LevelLoader.itemLayerData;
+        var kinds = Level.itemLayerData;
         var maskTemplate = Template(Configure.Mask);
         foreach (var node in nodes)
         {

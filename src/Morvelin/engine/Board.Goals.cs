@@ -19,7 +19,7 @@ public partial class Board
     public void CollectItem(Item item)
     {
         if (item == null) return;
-        var goals = LevelLoader.gameTargetData;
+        var goals = Level.gameTargetData;
         // A piece may match more than one goal (a coloured breaker with a line goal beside a colour goal):
         // the first one still open takes it, so a goal already met never swallows the credit.
         GameTarget? counted = null;
@@ -163,11 +163,11 @@ public partial class Board
     /// <summary>Counts a cleared last-layer jelly and frees every bear whose cells have lost all their jelly.</summary>
     public void CollectJelly(Jelly? jelly)
     {
-        foreach (var goal in LevelLoader.gameTargetData)
+        foreach (var goal in Level.gameTargetData)
         {
             if (goal.type == GameTargetType.Bear)
             {
-                var bears = LevelLoader.bearLayerData;
+                var bears = Level.bearLayerData;
                 if (bears == null || bears.Count == 0) return;
                 foreach (var bear in bears)
                 {
@@ -251,7 +251,7 @@ public partial class Board
     /// <summary>Counts a cleared last-layer oil.</summary>
     public void CollectOil(Oil? oil)
     {
-        foreach (var goal in LevelLoader.gameTargetData)
+        foreach (var goal in Level.gameTargetData)
         {
             if (goal.type != GameTargetType.Oil || oil == null || (int)oil.type != 1) continue;
             if (goal.amount >= 1) goal.amount--;
@@ -265,7 +265,7 @@ public partial class Board
     public void CollectLock(Lock? lockScript)
     {
         if (lockScript == null || (int)lockScript.type != 1) return;
-        foreach (var goal in LevelLoader.gameTargetData)
+        foreach (var goal in Level.gameTargetData)
         {
             if (goal.type != GameTargetType.Lock || goal.amount <= 0) continue;
             goal.amount--;

@@ -11,7 +11,7 @@ public partial class Board
     /// <summary>The start-of-play routine, started by name 2.2 s after the board's first frame.</summary>
     public IEnumerator StartGameCoroutine()
     {
-        var loader = LevelLoader;
+        var loader = Level;
         var candidates = new List<Item>();
         foreach (var it in GetListItem())
         {

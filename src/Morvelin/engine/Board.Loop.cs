@@ -31,7 +31,7 @@ public partial class Board
         }
 
         var input = Engine.Presentation.Input;
-        var level = LevelLoader;
+        var level = Level;
         if (level.hasHelp && inNewbieHelp)
         {
             SetNextHintTime();
@@ -114,7 +114,7 @@ public partial class Board
     }
 
     // Answers whether the frame's step goes on after the tutorial's input.
-    bool TutorialInput(InputSystem input, LevelLoader level)
+    bool TutorialInput(InputSystem input, LevelData level)
     {
         if (input.PointerPressed && PieceUnderPointer(input, uiCamera) is { } p)
         {
@@ -196,7 +196,7 @@ public partial class Board
     /// <summary>Cats standing at an exit (or on the bottom row) are collected for their goals.</summary>
     public bool CollectCollectable()
     {
-        var level = LevelLoader;
+        var level = Level;
         if (!level.gameTargetData.Exists(g => g.type == GameTargetType.Cat)) return false;
         var collected = new List<(Item piece, GameTarget goal)>();
         foreach (var p in GetListItem())

@@ -12,7 +12,7 @@ public partial class Board
     /// <summary>Monsters may climb this turn; consumes the turn's permission once moves have been spent.</summary>
     public bool CanMoveMonster()
     {
-        if (moveLeft == LevelLoader.moves || !canMoveMonster) return false;
+        if (moveLeft == Level.moves || !canMoveMonster) return false;
         canMoveMonster = false;
         foreach (var n in nodes)
             if (n?.item != null && n.item.type.IsMonster()) return true;

@@ -14,7 +14,7 @@ public partial class Board
     /// <summary>Fills the portal maps from the level and shows a glow at each end.</summary>
     public void InitFromToData()
     {
-        var level = LevelLoader;
+        var level = Level;
         if (level.fromOneToMulti)
         {
             multiFromTo = true;
@@ -66,7 +66,7 @@ public partial class Board
     /// <summary>Groups the cake parts by cake index 0, 1, 2, ...; the first index without parts ends the scan.</summary>
     public void InitCakeData()
     {
-        var records = LevelLoader.itemDetailedInfomation;
+        var records = Level.itemDetailedInfomation;
         for (int k = 0; ; k++)
         {
             var cells = new List<Node>();

@@ -37,7 +37,7 @@ public partial class Board
     public bool CheckGenerateCoconut()
     {
         int count = GetItemCountInBoard(coconutTypes);
-        foreach (var goal in LevelLoader.gameTargetData)
+        foreach (var goal in Level.gameTargetData)
             if (goal.type == GameTargetType.Coconut) return count < goal.amount;
         return false;
     }
@@ -134,7 +134,7 @@ public partial class Board
         {
             if (state == GameState.BonusTime) return itemTypeGenerateRatioBounusList;
             if (itemTypeGenerateRatioList != null) return itemTypeGenerateRatioList;
-            var level = LevelLoader;
+            var level = Level;
             var list = new List<ItemType>();
             for (int copy = 0; copy < 20; copy++)
                 for (int colour = 1; colour <= level.ColorCount; colour++)

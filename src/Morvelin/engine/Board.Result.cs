@@ -25,7 +25,7 @@ public partial class Board
         if (state is GameState.BonusTime or GameState.GameWin) yield break;
         state = GameState.BonusTime;
         stopTimer = true;
-        LevelLoader.ColorCount = 6;
+        Level.ColorCount = 6;
         ShowTipWord("Textures/word/word_complete");
         AudioManager.Instance?.PlaySound("Sound/word_missioncompleted");
         yield return Wait.Seconds(2.5f);

@@ -24,7 +24,7 @@ public partial class Board
     /// <summary>The road lists and their pictures; no jelly lies on a road.</summary>
     public void GenerateRoadLayer()
     {
-        var data = LevelLoader.roadData;
+        var data = Level.roadData;
         if (data == null || data.Count == 0) return;
         foreach (var road in data)
         {
@@ -82,7 +82,7 @@ public partial class Board
     /// <summary>Places each bear under its jelly, or counts it freed at once when it cannot stand.</summary>
     public void GenerateBearLayer()
     {
-        var level = LevelLoader;
+        var level = Level;
         var bears = level.bearLayerData;
         if (bears == null || bears.Count == 0 || Row <= 0) return;
         for (int i = 0; i < Row; i++)
@@ -118,6 +118,7 @@ public partial class Board
     {
         var template = Template(Configure.JellyBear);
         var bear = template.Instantiate(Owner);
+        if (bear.GetComponent<SpriteRenderer>() is { } look && Engine.Resources.Load<Sprite>(CreatureArt.BearOnBoard) is { } lying) look.Sprite = lying;
         if (rows < columns)
         {
             bear.LocalScale = new Vector3(bearScale.X * rows, bearScale.Y * columns, 1f);
@@ -134,7 +135,7 @@ public partial class Board
     /// <summary>The cat exits: the level's exit cells, or the bottom row when it lists none; only with a cat goal.</summary>
     public void GenerateMapExitSprite()
     {
-        var level = LevelLoader;
+        var level = Level;
         if (!level.gameTargetData.Exists(g => g.type == GameTargetType.Cat)) return;
         var exits = new List<Node>();
         var listed = level.mapExitData;

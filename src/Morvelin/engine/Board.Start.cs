@@ -27,7 +27,7 @@ public partial class Board
     protected override void Start()
     {
         HandToInterface();
-        var level = LevelLoader;
+        var level = Level;
         GenerateBoard();
         AudioManager.Instance?.PlayBGMGame();
         AdsManager.Instance?.RequestShowBanner(null, null);
@@ -41,7 +41,7 @@ public partial class Board
         bombPunch = new TweenPunchStruct(0.56f, 3);
         bombPower = 1f;
         if (timeMode) CallRepeating(nameof(TimeModeTimer), TimeModeTimer, 1f, 1f);
-        if (level.hasHelp && GameDataManager.Instance is { } player && level.level == player.LevelProgress)
+        if (level.hasHelp && GameDataManager.Instance is { } player && LevelLoader.level == player.LevelProgress)
             CallLater(nameof(StartNewbieHelp), StartNewbieHelp, NewbieHelpDelay);
         CallLater(nameof(StartGame), StartGame, StartGameDelay);
         popupTargetUI?.Show();
@@ -72,7 +72,7 @@ public partial class Board
         InitFromToData();
         InitCakeData();
         collectableTargets.Clear();
-        collectableTargets.AddRange(LevelLoader.gameTargetData.FindAll(g => g.type == GameTargetType.Cat));
+        collectableTargets.AddRange(Level.gameTargetData.FindAll(g => g.type == GameTargetType.Cat));
     }
 
     /// <summary>Re-colours the level's random pieces until no match of three stands (at most 100 passes).</summary>

@@ -298,11 +298,19 @@ public partial class Board : Component
         }
     }
 
-    /// <summary>The level being played.</summary>
+    /// <summary>The level loader: the current level's number.</summary>
     public LevelLoader LevelLoader => Morvelin.LevelLoader.Instance ?? throw new InvalidOperationException("No level is loaded.");
 
-    public int Row => LevelLoader.row;
-    public int Column => LevelLoader.column;
+    LevelData? level;
+
+    /// <summary>
+    /// The level this board plays, held from its first look on: leaving or replaying reads the level file
+    /// again while this board still runs for a moment, and it must go on with its own goals and grids.
+    /// </summary>
+    public LevelData Level => level ??= LevelLoader.Current;
+
+    public int Row => Level.row;
+    public int Column => Level.column;
 
     public bool TimeBombTimeOver
     {
@@ -313,7 +321,7 @@ public partial class Board : Component
     /// <summary>Every goal of the level is met.</summary>
     public bool IsAllTargetComplete()
     {
-        foreach (var goal in LevelLoader.gameTargetData)
+        foreach (var goal in Level.gameTargetData)
             if (goal.amount > 0) return false;
         return true;
     }

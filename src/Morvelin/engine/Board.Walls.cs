@@ -9,7 +9,7 @@ public partial class Board
     /// <summary>Walls from the level's bar list: a picture halfway between the two cells and a flag on each.</summary>
     public void GenerateBar()
     {
-        var bars = LevelLoader.barData;
+        var bars = Level.barData;
         if (bars == null || bars.Count == 0) return;
         var rowWall = Template(Configure.verticalBar);
         var columnWall = Template(Configure.horizontalBar);
@@ -54,7 +54,7 @@ public partial class Board
 
     public void GenerateJellyLayer()
     {
-        var jellies = LevelLoader.jellyLayerData;
+        var jellies = Level.jellyLayerData;
         if (jellies == null || jellies.Count == 0) return;
         foreach (var node in nodes)
         {
@@ -76,7 +76,7 @@ public partial class Board
     /// <summary>Floor cloth, laid only in a level that has a floor-cloth goal.</summary>
     public void GenerateFootclothLayer()
     {
-        var level = LevelLoader;
+        var level = Level;
         if (!level.gameTargetData.Exists(g => g.type == GameTargetType.Footcloth)) return;
         var values = level.footclothValue;
         for (int index = 0; index < values.Count; index++)
@@ -91,7 +91,7 @@ public partial class Board
     /// <summary>Oil over the kinds it may cover, and the level's automatic oil goal.</summary>
     public void GenerateOilLayer()
     {
-        var level = LevelLoader;
+        var level = Level;
         var oils = level.oilLayerData;
         if (oils == null || oils.Count == 0) return;
         foreach (var node in nodes)
@@ -120,7 +120,7 @@ public partial class Board
     /// <summary>Locks, placed whether or not the cell holds a piece.</summary>
     public void GenerateLockLayer()
     {
-        var locks = LevelLoader.lockLayerData;
+        var locks = Level.lockLayerData;
         if (locks == null || locks.Count == 0) return;
         foreach (var node in nodes)
         {
@@ -141,7 +141,7 @@ public partial class Board
     /// <summary>Oil stuck to the pieces the level marks, which moves with them.</summary>
     public void GenerateMovableOilLayer()
     {
-        var records = LevelLoader.itemDetailedInfomation;
+        var records = Level.itemDetailedInfomation;
         for (int index = 0; index < records.Count && index < nodes.Count; index++)
         {
             var carried = records[index].movableOil;

@@ -230,7 +230,7 @@ public partial class Item
     void FootclothSpreadByRow(int row, int column, Board b)
     {
         if (row == -1) row = node?.i ?? row;
-        int last = b.LevelLoader.column - 1;
+        int last = b.Level.column - 1;
         SpreadWalk(b, row, column, 0, -1, 0);
         SpreadWalk(b, row, column, 0, 1, last);
     }
@@ -240,7 +240,7 @@ public partial class Item
     void FootclothSpreadByColumn(int row, int column, Board b)
     {
         if (column == -1) column = node?.j ?? column;
-        int last = b.LevelLoader.row - 1;
+        int last = b.Level.row - 1;
         SpreadWalk(b, row, column, -1, 0, 0);
         SpreadWalk(b, row, column, 1, 0, last);
     }

@@ -126,7 +126,7 @@ public partial class Item
     public bool IsOriginRandom()
     {
         if (node == null) return false;
-        var records = node.Board.LevelLoader.itemDetailedInfomation;
+        var records = node.Board.Level.itemDetailedInfomation;
         int order = node.OrderOnBoard();
         return order >= 0 && order < records.Count && records[order].isOriginalRandom;
     }
@@ -137,7 +137,7 @@ public partial class Item
         if (node == null) return;
         // Re-colouring follows the level's colour count like every other random cookie, so a level of
         // four colours never shows a fifth.
-        int count = node.Board.LevelLoader.ColorCount;
+        int count = node.Board.Level.ColorCount;
         if (count < 2 || count > 5) count = 6;
         var candidates = new List<int>(6);
         for (int c = 1; c <= count; c++) candidates.Add(c);

@@ -323,7 +323,7 @@ public partial class Item
     {
         var cell = node;
         if (cell == null) return;
-        var hidden = Board.LevelLoader.hideConfigItemLayerData;
+        var hidden = Board.Level.hideConfigItemLayerData;
         int k = cell.OrderOnBoard();
         if (k < 0 || k >= hidden.Count || hidden[k] == ItemType.None) return;
         useHideConfig = true;

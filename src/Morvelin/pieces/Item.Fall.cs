@@ -14,7 +14,7 @@ public partial class Item
         var c = node;
         if (c == null) return null;
         var b = c.Board;
-        var level = b.LevelLoader;
+        var level = b.Level;
         if (level != null)
         {
             if (b.multiFromTo)

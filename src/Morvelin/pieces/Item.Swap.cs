@@ -70,7 +70,7 @@ public partial class Item
         var b = Board;
         if (b.inNewbieHelp)
         {
-            if (!b.LevelLoader.helpPointsList.Contains(new Vector2(candidate.i, candidate.j))) { Reset(); return; }
+            if (!b.Level.helpPointsList.Contains(new Vector2(candidate.i, candidate.j))) { Reset(); return; }
             b.inNewbieHelp = false;
             b.newbieHelpUI?.Close();
             Swap();
@@ -263,7 +263,7 @@ public partial class Item
         if (aHas == bHas) return;
         (aHas ? other : a).LayFootcloth();
         var b = Board;
-        foreach (var goal in b.LevelLoader.gameTargetData)
+        foreach (var goal in b.Level.gameTargetData)
         {
             if (goal.type != GameTargetType.Footcloth) continue;
             if (goal.amount > 0) goal.amount--;

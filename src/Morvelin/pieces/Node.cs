@@ -58,7 +58,7 @@ public partial class Node : Component
 
     public Board Board => board ?? throw new InvalidOperationException($"Cell ({i}, {j}) belongs to no board.");
 
-    LevelLoader Level => Board.LevelLoader;
+    LevelData Level => Board.Level;
 
     protected override void Awake() => cacheTransform = Owner;
 

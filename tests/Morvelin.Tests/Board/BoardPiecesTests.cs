@@ -339,9 +339,10 @@ public class BoardPiecesTests
     }
 
     [Fact]
-    public void A_reload_swaps_the_store_and_the_board_reads_the_new_one()
+    public void A_reload_swaps_the_store_and_the_board_plays_on_with_the_level_it_was_built_from()
     {
-        // The board keeps none of the level store's lists: it asks the loader every time.
+        // Leaving or replaying reads the level file again while the board still runs for a moment: the
+        // loader takes the new store, the board keeps counting the goals it started with.
         using var d = Built(Level(3, 3, target: "[target_s0]10[target_s0]"));
         Assert.False(d.Board.IsAllTargetComplete());
         var before = d.Loader.gameTargetData;
@@ -349,7 +350,10 @@ public class BoardPiecesTests
             new TextResource("x", System.Text.Encoding.UTF8.GetBytes(Level(3, 3, target: "[target_s0]1[target_s0]").Replace("\n", "\r\n"))));
         d.Loader.LoadLevel(51);
         Assert.NotSame(before, d.Loader.gameTargetData);
+        Assert.Same(before, d.Board.Level.gameTargetData);
         d.Loader.gameTargetData[0].amount = 0;
+        Assert.False(d.Board.IsAllTargetComplete());
+        before[0].amount = 0;
         Assert.True(d.Board.IsAllTargetComplete());
     }
 }

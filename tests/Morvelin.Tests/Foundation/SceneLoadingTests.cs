@@ -15,7 +15,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void The_canvas_covers_the_half_second_wait_and_goes_once_the_scene_loaded()
+    public void The_canvas_covers_the_half_second_wait_and_goes_once_the_new_scene_ran_its_first_frame()
     {
         using var game = Game();
         var lines = new List<string>();
@@ -32,8 +32,10 @@ public class SceneLoadingTests
         game.Pass(0.49);
         Assert.NotEqual("LevelSelect", game.Engine.Scenes.Active.Name);
         Assert.NotNull(LoadingManager.Instance.canvasLoadingGO);
-        game.Pass(0.02);
-        Assert.Equal("LevelSelect", game.Engine.Scenes.Active.Name);
+        game.Host.StepUntil(() => game.Engine.Scenes.Active.Name == "LevelSelect", 5);
+        // The frame of the load draws the new scene before its objects started: the canvas still covers it.
+        Assert.NotNull(LoadingManager.Instance.canvasLoadingGO);
+        game.Host.Step();
         Assert.Null(LoadingManager.Instance.canvasLoadingGO);
         Assert.Null(SceneObject.FindInScene("CanvasLoading"));
         game.Host.AssertNoExceptions();

@@ -101,6 +101,7 @@ public class LevelMapTests
         Assert.Equal((1, 3), (g.Record.DailyRewardDays, InitScript.GetContinuousLoginDays()));
         Assert.True(InitScript.IsLaunchGameSomeday(g.Engine.Device.Now));
 
+        InitScript.SetDailyRewardPending(0); // the day's reward taken
         g.Engine.Scenes.Load(Configure.LevelSelect);
         g.Host.Step(2);
         Assert.Null(g.Panel(UIType.DailyReward));

@@ -79,9 +79,11 @@ static class ParticleEffects
         all[Configure.effect_same_daiji] = EffectRecipe.Lasting("Default", EffectRecipe.BoardOrder, Glow(White));
         all[Configure.effect_same_shouji_normal] = EffectRecipe.Lasting("Default", EffectRecipe.BoardOrder, Glow(Gold));
         all[Configure.effect_hengxiao_daiji] = EffectRecipe.Lasting("Default", EffectRecipe.BoardOrder, Glow(White));
-        // Portal marks sit on the board with the map-exit markers, in front of the pieces.
-        all[Configure.effect_chuansongmen] = EffectRecipe.Lasting("Default", 6, Wave(Blue, 0.8f) with { Loop = true, Duration = 0.8f, Rate = 12, Lifetime = 0.8f });
-        all[Configure.effect_chuansongmen1] = EffectRecipe.Lasting("Default", 6, Glow(Orange));
+        // Portal marks sit on the board under the pieces, so the entrance's rings never cover one; the exit
+        // answers with rings of its own in pale gold: orange sparks scattered over the dark backdrop between
+        // boards read as brown specks.
+        all[Configure.effect_chuansongmen] = EffectRecipe.Lasting("Default", 2, Wave(Blue, 0.8f) with { Loop = true, Duration = 0.8f, Rate = 12, Lifetime = 0.8f });
+        all[Configure.effect_chuansongmen1] = EffectRecipe.Lasting("Default", 2, Wave(ArtPalette.Lighter(Gold, 0.45f), 0.8f) with { Loop = true, Duration = 0.8f, Rate = 12, Lifetime = 0.8f });
 
         all[Configure.FX_Sphere_02] = EffectRecipe.OneShot(Wave(Blue, 3f), Twinkle(White));
         all[Configure.FX_Star_Burst_03] = EffectRecipe.OneShot(Scatter(Gold, EffectArt.Star) with { Rate = 24, Speed = 5f });

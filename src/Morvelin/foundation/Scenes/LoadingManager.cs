@@ -74,7 +74,17 @@ public sealed class LoadingManager : ServiceComponent<LoadingManager>
         var callback = currentSceneLoadedCallback;
         currentSceneLoadedCallback = null;
         callback?.Invoke(scene, mode);
-        DestroyCanvasLoading();
+        // The new scene drew nothing yet but may have added layers in front: the canvas stays in front of them.
+        canvasLoadingGO?.GetComponent<UICanvasLoading>()?.KeepInFront();
+        StartSequence(RemoveCanvasOnceStarted(canvasLoadingGO));
+    }
+
+    // The new scene's objects take their values in their start and first-frame steps, in the frame after
+    // the load: until then the canvas stays, so no frame shows a screen of default values.
+    IEnumerator RemoveCanvasOnceStarted(SceneObject? canvas)
+    {
+        yield return null;
+        if (canvas != null && canvas == canvasLoadingGO) DestroyCanvasLoading();
     }
 
     protected override void OnReleasing() => Engine.Scenes.SceneLoaded -= OnSceneLoaded;

@@ -52,5 +52,11 @@ public class UIGiftboxTip : BaseUIPanel
         if (imgGiftbox != null) imgGiftbox.Sprite = red ? spriteRed : spriteBlue;
     }
 
+    public override void Show()
+    {
+        base.Show();
+        PopupEntrance.SlideIn(this);
+    }
+
     public override UIType GetUIType() => UIType.GiftboxTip;
 }

@@ -11,12 +11,15 @@ public static class LoadingCanvas
 {
     public const int SortingOrder = 500;
 
+    /// <summary>The canvas's own sorting layer, kept in front of every other while the canvas shows.</summary>
+    public const string SortingLayer = "Loading";
+
     public static void Build(SceneObject root)
     {
         root.Layer = "UI";
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(UiKit.Width, UiKit.Height);
-        canvas.SortingLayer = "FX";
+        canvas.SortingLayer = SortingLayer;
         canvas.SortingOrder = SortingOrder;
         var back = UiKit.Fill("Background", root);
         var image = UiKit.Image(back, "Textures/ui/background_play", raycast: true);

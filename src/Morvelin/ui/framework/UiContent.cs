@@ -112,7 +112,8 @@ public static class UiContent
         root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(170, 64), Vector2.Zero);
         UiKit.Image("Coin", root, "Textures/ui/icon_coin", new Vector2(-58, 0), new Vector2(60, 60));
         // The number starts a little clear of the coin, so a growing count never runs into it.
-        var number = UiKit.Label("TextNumber", root, "30", 40f, new Vector2(40, 0), new Vector2(110, 56), UiKit.Gold, Alignment.MiddleLeft);
+        // Dark on the panel's light well: a gold number there could hardly be read.
+        var number = UiKit.Label("TextNumber", root, "30", 40f, new Vector2(40, 0), new Vector2(110, 56), UiKit.Ink, Alignment.MiddleLeft, shadow: false);
         AddAnimator(number.Owner, NumberAnimator);
         root.AddComponent<FloatCoin>();
     }

@@ -12,6 +12,9 @@ static class HudArt
     public const string Plate = "Textures/ui/hud_plate";
     public const string Glow = "Textures/ui/glow";
 
+    /// <summary>A star not yet earned on the score bar: a light rim round a dim hollow, clear on the dark bar.</summary>
+    public const string StarSlot = "Textures/ui/star_slot";
+
     public static void Register(PictureMaker maker)
     {
         GameArt.Interface(maker, RingBack, 96, 96, PaintRingBack);
@@ -19,6 +22,15 @@ static class HudArt
         GameArt.Interface(maker, RingCenter, 64, 64, PaintRingCenter);
         GameArt.Interface(maker, Plate, 80, 80, PaintPlate, new Vector4(28));
         GameArt.Interface(maker, Glow, 96, 96, PaintGlow);
+        GameArt.Interface(maker, StarSlot, 64, 64, PaintStarSlot);
+    }
+
+    static void PaintStarSlot(PaintCanvas c)
+    {
+        var star = PaintPath.Star(32, 34, 5, 28, 13, 0, 0.35f);
+        c.Shadow(star, Color.Black.WithAlpha(0.5f), 4, 0, 2);
+        c.Fill(star, Color.FromBytes(0x2A, 0x12, 0x52).WithAlpha(0.85f));
+        c.Stroke(star, ArtPalette.Lighter(ArtPalette.Gold, 0.45f).WithAlpha(0.9f), 3.5f);
     }
 
     static void PaintRingBack(PaintCanvas c)

@@ -30,15 +30,18 @@ public class UITarget : Component
 
     readonly List<int> shown = new();
 
+    // The goals the bar was built for. A level read again while this scene still runs (leaving, replaying)
+    // brings new goal records; the bar goes on showing its own.
+    List<GameTarget> goals = new();
+
     /// <summary>The count each goal item shows from its flights, in the level's goal order.</summary>
     public IReadOnlyList<int> shownAmounts
     {
         get
         {
             shown.Clear();
-            if (LevelLoader.Instance is { } level)
-                foreach (var goal in level.gameTargetData)
-                    if (dictTargetCount.TryGetValue(goal, out int n)) shown.Add(n);
+            foreach (var goal in goals)
+                if (dictTargetCount.TryGetValue(goal, out int n)) shown.Add(n);
             return shown;
         }
     }
@@ -74,8 +77,9 @@ public class UITarget : Component
     /// <summary>Builds the goal bar from the level's goals; called once when the board starts.</summary>
     public void Init()
     {
-        var goals = LevelLoader.Instance?.gameTargetData;
-        if (goals == null || goals.Count == 0 || targetItemUIPrefab == null || itemContainer == null) return;
+        var level = LevelLoader.Instance?.gameTargetData;
+        if (level == null || level.Count == 0 || targetItemUIPrefab == null || itemContainer == null) return;
+        goals = level;
         float step = itemSize + itemSpace;
         for (int i = 0; i < goals.Count; i++)
         {
@@ -100,8 +104,6 @@ public class UITarget : Component
     /// <summary>Redraws every counter from the goals' amounts; a met goal shows its tick.</summary>
     public void UpdateTargetAmount()
     {
-        var goals = LevelLoader.Instance?.gameTargetData;
-        if (goals == null) return;
         for (int i = 0; i < targetItems.Count && i < goals.Count; i++)
         {
             var item = targetItems[i];
@@ -159,7 +161,6 @@ public class UITarget : Component
 
     Vector3 TargetPosition(Predicate<GameTarget> match)
     {
-        var goals = LevelLoader.Instance?.gameTargetData ?? new List<GameTarget>();
         int k = goals.FindIndex(match);
         int n = goals.Count;
         var p = (targetContainer ?? Owner).Position;

@@ -185,7 +185,8 @@ public static class MapScene
         var own = chests.AddComponent<Canvas>();
         own.OverrideSorting = true;
         own.SortingLayer = "UI";
-        own.SortingOrder = 45;
+        // Under the store and leaderboard pages (40), which the map shows as tabs over the road.
+        own.SortingOrder = 35;
         foreach (var (path, x) in new[] { (ChestTemplates.StarChest, -194f), (ChestTemplates.LevelChest, 194f) })
         {
             var chest = canvas.Engine.Resources.Instantiate(path, chests);

@@ -50,9 +50,10 @@ public static class PlayInterface
     static void BuildTargetItem(SceneObject root)
     {
         root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(45, 45), Vector2.Zero);
-        UiKit.Image("Icon", root, null, new Vector2(0, 6), new Vector2(52, 52)).PreserveAspect = true;
-        UiKit.Label("Count", root, "0", 22, new Vector2(14, -24), new Vector2(50, 28));
-        var tick = UiKit.Image("Image", root, "Textures/ui/icon_tick", new Vector2(16, -20), new Vector2(30, 30));
+        // The count stands centred under its picture, and both inside the goal box, four goals included.
+        UiKit.Image("Icon", root, null, new Vector2(0, 10), new Vector2(44, 44)).PreserveAspect = true;
+        UiKit.Label("Count", root, "0", 20, new Vector2(0, -23), new Vector2(56, 26));
+        var tick = UiKit.Image("Image", root, "Textures/ui/icon_tick", new Vector2(0, -23), new Vector2(26, 26));
         tick.Owner.SetActive(false);
         UiContent.AddAnimator(root, TargetItemAnimator);
     }
@@ -147,7 +148,7 @@ public static class PlayInterface
             Text(box, "Text", "0", 42, new Vector2(0, -10), new Vector2(96, 52));
         }
 
-        var targetObject = UiKit.Element("Target", top, new Vector2(16, -16), new Vector2(250, 70));
+        var targetObject = UiKit.Element("Target", top, new Vector2(16, -17), new Vector2(256, 78));
         UiKit.Image(targetObject, HudArt.Plate, sliced: true);
         UiKit.Element("Container", targetObject, Vector2.Zero, new Vector2(1, 1));
         UiKit.Element("ItemContainer", targetObject, Vector2.Zero, new Vector2(1, 1));
@@ -155,7 +156,9 @@ public static class PlayInterface
 
         UiKit.IconButton("ButtonPause", top, "Textures/ui/icon_pause", new Vector2(196, -4), 62);
 
-        var coin = UiKit.Element("Coin", top, new Vector2(-168, -86), new Vector2(124, 46));
+        // The level's coins show in the bonus phase, where the goal bar stood before it faded: below the bar
+        // they lay over the board's corner and under the win panel's ribbon.
+        var coin = UiKit.Element("Coin", top, new Vector2(16, -17), new Vector2(124, 46));
         UiKit.Image(coin, HudArt.Plate, sliced: true);
         UiKit.Image("Icon", coin, "Textures/ui/icon_coin", new Vector2(-38, 0), new Vector2(42, 42));
         Text(coin, "Text", "20", 28, new Vector2(18, 1), new Vector2(80, 40), UiKit.Gold);
@@ -186,7 +189,7 @@ public static class PlayInterface
         {
             fills[k] = offset + (end - offset) * shares[k];
             var at = new Vector2(-146 + 292 * fills[k], 2);
-            UiKit.Image("StarBack" + (k + 1), bar.Owner, "Textures/ui/icon_star_empty", at, new Vector2(34, 34));
+            UiKit.Image("StarBack" + (k + 1), bar.Owner, HudArt.StarSlot, at, new Vector2(34, 34));
             starImages[k] = UiKit.Image("Star" + (k + 1), bar.Owner, "Textures/ui/icon_star", at, new Vector2(38, 38));
         }
 
@@ -349,7 +352,9 @@ public static class PlayInterface
         UiKit.Element("ImageTitleOutOfTime", c, new Vector2(0, 204), Vector2.One);
         var picture = UiKit.Image("ImageContentOutOfTime", c, "Textures/ui/panel_inner", new Vector2(0, 70), new Vector2(340, 120), sliced: true).Owner;
         Text(picture, "Text", "So close!", 34, new Vector2(0, 22), new Vector2(320, 44), UiKit.Ink);
-        Text(picture, "More", "Get more moves or time", 22, new Vector2(0, -24), new Vector2(320, 32), UiKit.Ink);
+        // The scene is built for one level, so the offer says what a continue gives in this one.
+        string more = LevelLoader.Instance is { timeMode: true } ? "Get 20 more seconds" : "Get 5 more moves";
+        Text(picture, "More", more, 22, new Vector2(0, -24), new Vector2(320, 32), UiKit.Ink);
         UiKit.Element("ImageContentOutOfMove", c, new Vector2(0, 70), Vector2.One);
         var balance = UiKit.Image("ButtonCoin", c, HudArt.Plate, new Vector2(0, -30), new Vector2(160, 48), sliced: true).Owner;
         UiKit.Image("Icon", balance, "Textures/ui/icon_coin", new Vector2(-54, 0), new Vector2(40, 40));
@@ -358,6 +363,7 @@ public static class PlayInterface
         var buy = UiKit.Button("ButtonBuy", c, "green", "", new Vector2(0, -122), new Vector2(320, 92));
         Text(buy.Owner, "Label", "Continue", 28, new Vector2(-62, 5), new Vector2(150, 44));
         var price = UiKit.Element("Price", buy.Owner, new Vector2(84, 5), new Vector2(120, 44));
+        UiKit.Image("Plate", price, HudArt.Plate, new Vector2(-2, 0), new Vector2(130, 50), sliced: true);
         UiKit.Image("Icon", price, "Textures/ui/icon_coin", new Vector2(-36, 0), new Vector2(34, 34));
         Text(price, "Text", "900", 26, new Vector2(16, 0), new Vector2(76, 40), UiKit.Gold);
         UiKit.Button("ButtonWatchVideo", c, "purple", "Free", new Vector2(0, -186), new Vector2(180, 60));
@@ -397,6 +403,8 @@ public static class PlayInterface
         var root = Inactive("Failed", popups);
         var c = UiKit.Popup(root, new Vector2(400, 420), "Level Failed", closeButton: false).Content;
         UiKit.Image("Heart", c, "Textures/ui/icon_heart", new Vector2(0, 60), new Vector2(110, 110));
+        // The lost life's "-1" on a dark badge: white on the bright heart could hardly be read.
+        UiKit.Image("MinusPlate", c, HudArt.Plate, new Vector2(0, 58), new Vector2(72, 50), sliced: true);
         Text(c, "Minus", "-1", 34, new Vector2(0, 58), new Vector2(80, 44));
         Text(c, "Text", "You lost a life", 26, new Vector2(0, -30), new Vector2(360, 36), UiKit.Ink);
         UiKit.Button("ButtonQuit", c, "orange", "Quit", new Vector2(-90, -130), new Vector2(160, 84), 30);
@@ -411,12 +419,14 @@ public static class PlayInterface
         var c = UiKit.Popup(root, new Vector2(400, 460), "Boosters").Content;
         var well = UiKit.Image("Well", c, "Textures/ui/panel_inner", new Vector2(0, 60), new Vector2(200, 150), sliced: true);
         var image = UiKit.Image("Booster", well.Owner, "Textures/ui/icon_hammer", new Vector2(-16, 6), new Vector2(110, 110));
-        Text(well.Owner, "Count", "x3", 34, new Vector2(60, -44), new Vector2(80, 44), UiKit.Gold);
+        UiKit.Label("Count", well.Owner, "x3", 34, new Vector2(60, -44), new Vector2(80, 44), UiKit.Ink, shadow: false);
         var balance = UiKit.Image("Price", c, HudArt.Plate, new Vector2(0, -50), new Vector2(190, 50), sliced: true).Owner;
         UiKit.Image("Icon", balance, "Textures/ui/icon_coin", new Vector2(-66, 0), new Vector2(40, 40));
         Text(balance, "Text", "0", 26, new Vector2(8, 1), new Vector2(110, 40), UiKit.Gold);
         UiKit.IconButton("Button", balance, "Textures/ui/icon_plus", new Vector2(78, 0), 40);
         var buy = UiKit.Button("ButtonBuy", c, "green", "", new Vector2(-80, -140), new Vector2(170, 84));
+        // Prices sit on a dark plate: on the bright green a light number could hardly be read.
+        UiKit.Image("Plate", buy.Owner, HudArt.Plate, new Vector2(-4, 5), new Vector2(140, 54), sliced: true);
         UiKit.Image("Icon", buy.Owner, "Textures/ui/icon_coin", new Vector2(-40, 4), new Vector2(40, 40));
         var price = Text(buy.Owner, "Price", "400", 30, new Vector2(16, 5), new Vector2(90, 44));
         UiKit.Button("ButtonFree", c, "purple", "Free", new Vector2(90, -140), new Vector2(150, 84), 30);

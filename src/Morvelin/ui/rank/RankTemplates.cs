@@ -23,12 +23,13 @@ static class RankTemplates
 
     static void Build(SceneObject root)
     {
-        var parts = UiKit.Popup(root, new Vector2(440, 640), "Leaders");
+        // Laid out between the map's top and bottom bars, which sort in front of it there.
+        var parts = UiKit.Popup(root, new Vector2(440, 560), "Leaders", restY: -10);
         var c = parts.Content;
-        UiKit.Label("Hint", c, "Who climbed the highest?", 22, new Vector2(0, 250), new Vector2(400, 30), UiKit.Ink, shadow: false);
+        UiKit.Label("Hint", c, "Who climbed the highest?", 22, new Vector2(0, 212), new Vector2(400, 30), UiKit.Ink, shadow: false);
         UiKit.Element("ItemTemplate", c, Vector2.Zero, new Vector2(RowWidth, RowHeight)).SetActive(false);
 
-        var scroll = UiKit.Element("Scroll View", c, new Vector2(0, 20), new Vector2(416, 430));
+        var scroll = UiKit.Element("Scroll View", c, new Vector2(0, 6), new Vector2(416, 380));
         UiKit.Image(scroll, "Textures/ui/panel_inner", sliced: true);
         var viewport = UiKit.Fill("Viewport", scroll);
         viewport.AddComponent<RectMask>();
@@ -45,16 +46,16 @@ static class RankTemplates
         view.Content = content.GetComponent<RectTransform>();
         view.Viewport = viewport.GetComponent<RectTransform>();
 
-        var connect = UiKit.Element("GoogleConnect", c, new Vector2(0, 20), new Vector2(416, 430));
+        var connect = UiKit.Element("GoogleConnect", c, new Vector2(0, 6), new Vector2(416, 380));
         var soon = UiKit.Image("ImageComingSoon", connect, EconomyArt.ComingSoon, new Vector2(0, 30), new Vector2(320, 96));
         UiKit.Label("Text", soon.Owner, "Coming soon!", 34, new Vector2(0, 4), new Vector2(290, 50), UiKit.Gold);
-        UiKit.Image("Trophy", connect, "Textures/ui/medal_1", new Vector2(0, 130), new Vector2(96, 96));
+        UiKit.Image("Trophy", connect, "Textures/ui/medal_1", new Vector2(0, 110), new Vector2(96, 96));
         var spinner = UiKit.Image("ImageLoading", connect, EconomyArt.Spinner, new Vector2(0, 30), new Vector2(80, 80)).Owner;
         spinner.AddComponent<Spin>();
         UiKit.Button("Button", connect, "blue", "Connect", new Vector2(0, -100), new Vector2(220, 76), 30);
 
-        var own = UiKit.Element("PlayerRankData", c, new Vector2(0, -250), new Vector2(RowWidth, RowHeight));
-        BuildRow(own, EconomyArt.CardGold, new Vector2(0, -250));
+        var own = UiKit.Element("PlayerRankData", c, new Vector2(0, -228), new Vector2(RowWidth, RowHeight));
+        BuildRow(own, EconomyArt.CardGold, new Vector2(0, -228));
         root.AddComponent<ExPanel>();
         root.AddComponent(new UIRank { imageHeads = Heads() });
     }

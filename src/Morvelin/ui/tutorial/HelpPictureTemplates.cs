@@ -39,15 +39,36 @@ static class HelpPictureTemplates
 
     /// <summary>
     /// Where a picture meant to rest at <paramref name="wanted"/> rests: there, unless its top would leave
-    /// the view; then low enough to show whole (boards whose taught cells lie near the top).
+    /// the view; then low enough to show whole (boards whose taught cells lie near the top). Lowered, it
+    /// must not cover a taught cell: with too little room above them it goes below them, and with no room
+    /// there either it shrinks into the room above.
     /// </summary>
-    public static float RestY(SceneObject picture, float wanted)
+    public static float RestY(SceneObject picture, float wanted, float taughtTop, float taughtBottom, float cellHalf)
     {
         if (Camera2D.Main is not { } camera) return wanted;
         var view = camera.GetView();
         float half = HalfHeight(picture);
-        float top = view.Center.Y + view.WorldHeight / 2f - 0.2f;
-        return Math.Min(wanted, top - half);
+        float viewTop = view.Center.Y + view.WorldHeight / 2f - ViewMargin;
+        float viewBottom = view.Center.Y - view.WorldHeight / 2f + ViewMargin;
+        float rest = Math.Min(wanted, viewTop - half);
+        float clearAbove = taughtTop + cellHalf + CellGap;
+        if (rest - half >= clearAbove - 0.001f) return rest;
+
+        float below = taughtBottom - cellHalf - CellGap - half;
+        if (below - half >= viewBottom) return below;
+
+        float room = viewTop - clearAbove;
+        if (room <= 0f || half <= 0f) return rest;
+        ScaleCard(picture, room / (2f * half));
+        return clearAbove + room / 2f;
+    }
+
+    const float ViewMargin = 0.2f, CellGap = 0.1f;
+
+    static void ScaleCard(SceneObject picture, float factor)
+    {
+        var r = picture.GetComponentInChildren<SpriteRenderer>();
+        if (r != null) r.Owner.LocalScale *= factor;
     }
 
     static float HalfHeight(SceneObject picture)

@@ -79,17 +79,19 @@ public class UINewbieHelp : Component
 
     void ShowSwap(LevelLoader level)
     {
-        float top = float.MinValue;
+        float top = float.MinValue, bottom = float.MaxValue;
         hightlightGoList.Clear();
         for (int k = 0; k < level.helpScreen.Count && k < board!.nodes.Count; k++)
         {
             if (level.helpScreen[k] <= 0 || board.nodes[k] is not { } node) continue;
             hightlightGoList.Add(node.Owner);
             top = Math.Max(top, node.Position.Y);
+            bottom = Math.Min(bottom, node.Position.Y);
         }
         if (helpImage != null)
         {
-            float rest = HelpPictureTemplates.RestY(helpImage, top + 5f);
+            float rest = hightlightGoList.Count == 0 ? top + 5f
+                : HelpPictureTemplates.RestY(helpImage, top + 5f, top, bottom, board!.nodeSize * Math.Abs(board.Owner.LossyScale.Y) / 2f);
             helpImage.Position = new Vector3(0f, rest + 2f, 0f);
             FadePicture(helpImage, 1f, 0.5f, fromClear: true);
             helpImage.TweenMoveY(rest, 0.5f);

@@ -39,11 +39,11 @@ public sealed class EconomyGame : IDisposable
         Canvas = UiKit.CreateCanvas(UIManager.CanvasName, 20).Owner;
     }
 
-    /// <summary>Opens a panel and runs its first frame.</summary>
+    /// <summary>Opens a panel and steps past its entrance.</summary>
     public T Open<T>(UIType type) where T : Component
     {
         var panel = Manager.ShowAndGetPanel(type) ?? throw new InvalidOperationException(type + " did not open.");
-        Host.Step();
+        Host.StepFor(0.7f);
         return panel.GetComponent<T>()!;
     }
 
