@@ -108,8 +108,9 @@ public class BootTests
         g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "5");
         g.Engine.Settings.Set(GameBoot.DebugLogSetting, "1");
         g.BootToMap();
-        g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "400");
         var cloud = DatabaseHelper.Instance!;
+        WaitForCloud(g, cloud); // the first boot's answer, in time or not, is in
+        g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "800");
         cloud._isLoadUserDataCompleted = false;
         g.Tap(g.List.btnReturn!.Owner);
         g.StepUntilScene(SplashScene.Name, 10);
@@ -120,17 +121,22 @@ public class BootTests
         // Played on the map after the boot screen saved the profile.
         g.Record.CoinCount = 4321;
         g.Record.LevelProgress = 7;
+        WaitForCloud(g, cloud);
+        g.Host.StepFor(1f);
+        Assert.Equal((4321, 7), (g.Record.CoinCount, g.Record.LevelProgress));
+        Assert.Contains(g.LogLines, l => l.Contains("after the boot screen was left"));
+        g.Host.AssertNoExceptions();
+    }
+
+    static void WaitForCloud(MapGame g, DatabaseHelper cloud)
+    {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!cloud._isLoadUserDataCompleted && clock.ElapsedMilliseconds < 10_000)
         {
             g.Host.Step();
             Thread.Sleep(1);
         }
-        Assert.True(cloud._isLoadUserDataCompleted, "the visit's sign-in never answered");
-        g.Host.StepFor(1f);
-        Assert.Equal((4321, 7), (g.Record.CoinCount, g.Record.LevelProgress));
-        Assert.Contains(g.LogLines, l => l.Contains("after the boot screen was left"));
-        g.Host.AssertNoExceptions();
+        Assert.True(cloud._isLoadUserDataCompleted, "the sign-in never answered");
     }
 
     [Fact]
