@@ -54,14 +54,7 @@ public sealed class LevelSelectSceneController : Component
     {
         if (!Engine.Presentation.Input.BackPressed) return;
         Sdk?.Call("onBackPressed");
-        var manager = UIManager.Instance;
-        if (manager?.GetPanel(UIType.LevelInfo) != null)
-        {
-            selectLevel?.OnBackKey();
-            return;
-        }
-        // No native side answers here with its quit dialog, so the game asks itself, once nothing else is open.
-        if (manager != null && manager.OpenCount == 0) manager.ShowPanel(UIType.QuitGame);
+        if (UIManager.Instance?.GetPanel(UIType.LevelInfo) != null) selectLevel?.OnBackKey();
     }
 
     /// <summary>After a won level: the next level's info panel (or the newest level's, when that is lower); none after 300.</summary>
