@@ -43,6 +43,7 @@ public sealed partial class UISelectLevel : Component
         BindButtons();
         BuildTiles();
         AwakeGroups();
+        AwakePlainList();
     }
 
     void BindButtons()
