@@ -104,4 +104,17 @@ public class MapSpareOperationsTests
         g.Host.StepUntil(() => g.SceneName == Configure.LevelPlay, 300, "the level");
         g.Host.AssertNoExceptions();
     }
+
+    [Theory]
+    [InlineData("45", 45)]
+    [InlineData("x", 70)]
+    [InlineData("", 70)]
+    public void The_debug_inputs_number_is_kept_on_the_level_loader_and_nothing_else_happens(string typed, int kept)
+    {
+        using var g = new MapGame();
+        g.OpenMap();
+        g.List.OnChange(typed);
+        Assert.Equal(kept, LevelLoader.Instance!.fxBurstCount);
+        Assert.Equal((Configure.LevelSelect, 0), (g.SceneName, UIManager.Instance!.OpenCount));
+    }
 }
