@@ -65,19 +65,33 @@ public class BridgeTests
         g.Host.AssertNoExceptions();
     }
 
-    [Theory]
-    [InlineData("1", true, false)]
-    [InlineData("0", false, true)]
-    [InlineData("2", false, false)]
-    [InlineData("yes", false, false)]
-    public void The_quit_dialogs_answer_stays_or_quits(string answer, bool stayed, bool quits)
+    [Fact]
+    public void A_leaderboard_list_from_the_native_side_is_stored_checked_and_cut_to_the_panels_length()
     {
         using var g = new ServicesGame();
-        bool stay = false;
-        var bridge = AndroidSDKManager.Instance!;
-        bridge.onQuitDialogStay = () => stay = true;
-        bridge.OnDialogPopUpCallBack(answer);
-        Assert.Equal((stayed, quits), (stay, g.Engine.App.QuitRequested));
+        var rows = Enumerable.Range(1, 250).Select(i => $"{{\"userName\":\"P{i}\",\"rank\":{i},\"score\":\"{1000 - i}\"}}").Prepend("null").Prepend("{\"userName\":\"Bad\",\"rank\":1,\"score\":\"x\"}");
+        var list = "[" + string.Join(",", rows) + "]";
+        var message = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object> { ["ID"] = 401, ["stringValue"] = "high_level", ["stringValue2"] = list });
+
+        AndroidSDKManager.Instance!.OnSDKMessage(message);
+
+        var stored = g.Record.RankDataList!;
+        Assert.Equal(RankReply.MaxRows, stored.Count);
+        Assert.Equal(("P1", "P100"), (stored[0].userName, stored[^1].userName));
+    }
+
+    [Theory]
+    [InlineData("1", false, false)]
+    [InlineData("0", true, true)]
+    [InlineData("2", true, false)]
+    [InlineData("yes", true, false)]
+    public void The_quit_dialogs_answer_stays_or_quits(string answer, bool dialogStillShowing, bool quits)
+    {
+        using var g = new ServicesGame();
+        var splash = new SceneObject("Splash").AddComponent<UISplash>();
+        splash.quitNativeDialogShowing = true;
+        AndroidSDKManager.Instance!.OnDialogPopUpCallBack(answer);
+        Assert.Equal((dialogStillShowing, quits), (splash.quitNativeDialogShowing, g.Engine.App.QuitRequested));
     }
 
     [Fact]

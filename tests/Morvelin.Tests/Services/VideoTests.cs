@@ -135,4 +135,20 @@ public class VideoTests
         Assert.Equal(coins + paid, record.CoinCount);
         Assert.Equal(buttonStays, buy.btnFree.Owner.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void A_watched_video_answers_paid_only_when_it_paid_and_then_marks_the_time(int coins, bool paid)
+    {
+        using var g = new ServicesGame(settings: Card("complete"));
+        g.Host.Step();
+        var bridge = AndroidSDKManager.Instance!;
+        var answer = Watch(g, coins);
+        g.Until(() => answer.Value != null, "the video's end");
+
+        Assert.Equal(paid, answer.Value);
+        if (paid) Assert.Equal(g.Engine.Time.GameSeconds, bridge.lastVideoShowTime, 0.5f);
+        else Assert.Equal(-120f, bridge.lastVideoShowTime);
+    }
 }

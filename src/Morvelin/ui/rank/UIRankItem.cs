@@ -23,6 +23,8 @@ public class UIRankItem : Component
         if (found) return;
         found = true;
         textName = Owner.Find("TextName")?.GetComponent<UIText>();
+        // Names come from outside: shown as written, never read as markup.
+        if (textName != null) textName.RichText = false;
         textLevel = Owner.Find("Level/Text")?.GetComponent<UIText>();
         textStar = Owner.Find("Star/Text")?.GetComponent<UIText>();
         imageRank1 = Owner.Find("Rank/Image1")?.GetComponent<UIImage>();

@@ -157,4 +157,18 @@ public class RankTests
         Assert.Equal("You", EconomyGame.Text(rank.Owner, "Content/PlayerRankData/TextName"));
         g.Host.AssertNoExceptions();
     }
+
+    [Fact]
+    public void A_name_from_the_leaderboard_is_shown_as_written_not_as_markup()
+    {
+        using var g = new EconomyGame();
+        g.Record.RankDataList = [new RankItemData { userName = "<size=90><color=#ff0000>Big</color></size>", rank = "1", score = "50", playerId = "x" }];
+        var rank = g.Open<UIRank>(UIType.Rank);
+        rank.RefreshRank();
+        g.Host.Step();
+
+        var name = rank.rows[0].Owner.Find("TextName")!.GetComponent<UIText>()!;
+        Assert.Equal("<size=90><color=#ff0000>Big</color></size>", name.Text);
+        Assert.False(name.RichText);
+    }
 }
