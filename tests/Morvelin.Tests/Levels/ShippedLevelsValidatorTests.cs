@@ -42,7 +42,7 @@ public class ShippedLevelsValidatorTests
         [ "firefly goal without boxes", Goal("[target_firefly]3[target_firefly]"), "no firefly on the board" ],
         [ "move-static stone goal without stones", Goal("[target_move_static_stone]2[target_move_static_stone]"), "no move-static stone on the board" ],
         [ "cat goal beyond the cats and no cat refill", Both(FirstSymbol("X"), Goal("[target_s12]3[target_s12]")), "more than the 1 cat on the board" ],
-        [ "cookie goal beyond what the moves collect", Swap("[target_s0]10[target_s0]", "[target_s0]61[target_s0]"), "more cookies than 20 moves can collect" ],
+        [ "cookie goal beyond what the moves collect", Swap("[target_s0]10[target_s0]", "[target_s0]201[target_s0]"), "more cookies than 20 moves can collect" ],
         [ "line goal beyond the moves", Goal("[target_line]11[target_line]"), "more line breakers than 20 moves" ],
         [ "bomb goal beyond the moves", Goal("[target_bomb]7[target_bomb]"), "more bombs than 20 moves" ],
         [ "rainbow goal beyond the moves", Goal("[target_same]5[target_same]"), "more rainbows than 20 moves" ],
