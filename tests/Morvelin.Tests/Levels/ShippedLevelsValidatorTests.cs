@@ -44,7 +44,7 @@ public class ShippedLevelsValidatorTests
         [ "cat goal beyond the cats and no cat refill", Both(FirstSymbol("X"), Goal("[target_s12]3[target_s12]")), "more than the 1 cat on the board" ],
         [ "cookie goal beyond what the moves collect", Swap("[target_s0]10[target_s0]", "[target_s0]201[target_s0]"), "more cookies than 20 moves can collect" ],
         [ "line goal beyond the moves", Goal("[target_line]11[target_line]"), "more line breakers than 20 moves" ],
-        [ "bomb goal beyond the moves", Goal("[target_bomb]7[target_bomb]"), "more bombs than 20 moves" ],
+        [ "bomb goal beyond the moves", Goal("[target_bomb]21[target_bomb]"), "more bombs than 20 moves" ],
         [ "rainbow goal beyond the moves", Goal("[target_same]5[target_same]"), "more rainbows than 20 moves" ],
         [ "factory making a colour past the level's four", Swap("[screen]\r\n[help]", Factories("zzzzzz4") + "[screen]\r\n[help]"), "factory at (0, 6) makes colour 5, outside the level's colours 1..4" ],
         [ "factory basket past the level's colours in the grid", Swap("[screen]\r\n[help]", Factories("zzzzzz4") + "[screen]\r\n[help]"), "factory_symbol row 0: \"4\" is not" ],
