@@ -20,7 +20,8 @@ public static class StartPictures
     public static IReadOnlyList<string> Read(DataStorage storage, PictureMaker pictures)
     {
         var path = storage.PathOf(FileName);
-        var read = Task.Run(() => ReadNow(path, pictures));
+        // A thread of its own: queued behind the painters on a busy pool, a quick read would miss its time.
+        var read = Task.Factory.StartNew(() => ReadNow(path, pictures), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return read.Wait(ReadTimeout) ? read.Result : [];
     }
 

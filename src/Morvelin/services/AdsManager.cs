@@ -155,7 +155,12 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
     /// </summary>
     public void RequestShowBanner(Action? onCompleted, Action? onFail)
     {
-        if (GameDataManager.Instance?.gameData?.removeAds == true || !UseBanner) return;
+        if (GameDataManager.Instance?.gameData?.removeAds == true) return;
+        if (!UseBanner)
+        {
+            onFail?.Invoke();
+            return;
+        }
         RequestHideBanner();
         if (AltAds.Instance is { } alt && (UseAltAdsOnly || !IsShowBannerAdmob) && alt.ShowBanner())
         {

@@ -23,7 +23,7 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
 
     public bool useSDK = true;
     public float bannerShowTime;
-    /// <summary>When the last free-coin animation ran (game seconds).</summary>
+    /// <summary>When the last video was paid or free-coin animation ran (game seconds).</summary>
     public float lastVideoShowTime = -120f;
     public float videoShowInterval = 120f;
 
@@ -35,6 +35,9 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
     static GameDataManager? Record => GameDataManager.Instance is { gameData: not null } r ? r : null;
 
     static bool AdsRemoved => Record?.RemoveAds ?? false;
+
+    /// <summary>Whether the player record a grant goes to is loaded.</summary>
+    public bool HasRecord => Record != null;
 
     // ---- Rewarded videos, interstitials, banner ----
 
@@ -66,19 +69,20 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         {
             if (answered) return;
             answered = true;
-            if (paid) GrantVideo(btnVideo, coinCount);
-            onResult?.Invoke(paid);
+            bool granted = paid && GrantVideo(btnVideo, coinCount);
+            onResult?.Invoke(granted);
         }
         var ads = AdsManager.Instance;
         if (ads == null) Answer(false);
         else ads.RequestShowVideoReward(() => Answer(true), () => Answer(false));
     }
 
-    void GrantVideo(UIButton? btnVideo, int coinCount)
+    bool GrantVideo(UIButton? btnVideo, int coinCount)
     {
         int amount = coinCount == -1 ? VideoCoins : coinCount;
         var record = Record;
-        if (record == null || amount <= 0) return;
+        if (record == null || amount <= 0) return false;
+        lastVideoShowTime = Engine.Time.GameSeconds;
         record.CoinCount += amount;
         GameModel.Instance?.SaveProfile();
         var panel = UIManager.Instance?.ShowAndGetPanel(UIType.VideoReward)?.GetComponent<UIVideoReward>();
@@ -88,6 +92,7 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
             btnVideo.Interactable = false;
             btnVideo.Owner.SetActive(false);
         }
+        return true;
     }
 
     /// <summary>Shows an interstitial for a page (an <see cref="SDKAgent"/> name) unless ads were removed.</summary>
@@ -159,7 +164,11 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         Log.Debug("Buy done: " + id);
         var sku = StaticConfigManager.Instance.GetSKUConfigData(id);
         if (sku == null) return false;
-        var record = Record ?? throw new InvalidOperationException("No player record is loaded.");
+        if (Record is not { } record)
+        {
+            Log.Error("No player record is loaded: '" + id + "' is not granted.");
+            return false;
+        }
         Log.Debug("Buy done: 1111111" + id);
         record.RemoveAds = true;
         var rewards = new Dictionary<VideoRewardType, int>();

@@ -209,19 +209,20 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         loadedLeaderboard.bestScore.Clear();
         while (!DoneInit) yield return Wait.NextFrame;
         EnsureDatabase();
+        if (Ready) Log.Debug("Done init to load");
         if (!Ready || !Engine.Device.IsNetworkReachable || databaseReference is not { } db)
         {
             IsFetchedScoreDone = false;
             onCompleted?.Invoke();
             yield break;
         }
-        Log.Debug("Done init to load");
         List<(string id, string score, string userName)>? rows = null;
         bool done = false;
         Background.Run(0, () =>
         {
+            // Whatever ends the read, the caller is answered: the loop below would wait for ever otherwise.
             try { return db.TopScores(10); }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException) { return null; }
+            catch (Exception) { return null; }
         }, r =>
         {
             rows = r;

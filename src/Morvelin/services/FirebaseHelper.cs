@@ -305,7 +305,8 @@ public sealed class FirebaseMessage : ServiceComponent<FirebaseMessage>
         if (task.IsFaulted)
         {
             Log.Debug(operation + " encounted an error.");
-            foreach (var e in task.Exception!.Flatten().InnerExceptions) Log.Debug(e.ToString());
+            // No messaging error codes on this platform, so the prefix is empty.
+            foreach (var e in task.Exception!.Flatten().InnerExceptions) Log.Debug(e.Message);
             return false;
         }
         if (task.IsCompleted)
@@ -317,15 +318,18 @@ public sealed class FirebaseMessage : ServiceComponent<FirebaseMessage>
     }
 
     /// <summary>A received message: logged only. The token itself is never logged.</summary>
-    public void OnMessageReceived(string? from, string? title, string? body, IReadOnlyDictionary<string, string>? data)
+    public void OnMessageReceived(string? from, string? title, string? body, IReadOnlyDictionary<string, string>? data,
+        string? androidChannelId = null, string? link = null)
     {
         Log.Debug("Received a new message");
         if (title != null || body != null)
         {
             Log.Debug("title: " + title);
             Log.Debug("body: " + body);
+            if (androidChannelId != null) Log.Debug("android channel_id: " + androidChannelId);
         }
         if (!string.IsNullOrEmpty(from)) Log.Debug("from: " + from);
+        if (link != null) Log.Debug("link: " + link);
         if (data is { Count: > 0 })
         {
             Log.Debug("data:");
@@ -335,5 +339,12 @@ public sealed class FirebaseMessage : ServiceComponent<FirebaseMessage>
 
     public void OnTokenReceived() => Log.Debug("Received Registration Token: ");
 
-    public void ToggleTokenOnInit() => Log.Debug("Set TokenRegistrationOnInitEnabled to False");
+    /// <summary>Whether messaging registers its token when the app starts (on by default).</summary>
+    public bool TokenRegistrationOnInitEnabled { get; private set; } = true;
+
+    public void ToggleTokenOnInit()
+    {
+        TokenRegistrationOnInitEnabled = !TokenRegistrationOnInitEnabled;
+        Log.Debug("Set TokenRegistrationOnInitEnabled to " + TokenRegistrationOnInitEnabled);
+    }
 }

@@ -82,7 +82,7 @@ public sealed class LocalStore
         {
             if (result.transaction != null) l.ProcessPurchase(result.transaction, product);
             else if (result.reason != null) l.OnPurchaseFailed(product, result.reason);
-        });
+        }, () => l.OnPurchaseFailed(product, "StoreError"));
     }
 
     (string? transaction, string? reason) TakePayment(string product)
@@ -136,7 +136,7 @@ public sealed class LocalStore
     public bool IsBusy => Volatile.Read(ref inFlight) > 0;
 
     // The catalogue answers at once (still from the store's thread); a purchase takes the store's delay.
-    void Answer<T>(int delay, Func<T> work, Action<T> onMain)
+    void Answer<T>(int delay, Func<T> work, Action<T> onMain, Action? onFailed = null)
     {
         Interlocked.Increment(ref inFlight);
         Task.Run(async () =>
@@ -149,7 +149,12 @@ public sealed class LocalStore
             }
             catch (Exception e)
             {
-                engine.MainThread.Post(() => Log.Error("The store failed: " + e.Message));
+                engine.MainThread.Post(() =>
+                {
+                    Log.Error("The store failed: " + e.Message);
+                    // The buyer hears it too, or its screen would wait for ever.
+                    onFailed?.Invoke();
+                });
             }
             finally
             {

@@ -41,6 +41,8 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
     HashSet<string>? available;
     // The purchases asked for and not yet answered, oldest first.
     readonly List<(string product, Action<bool>? onDone)> requests = new();
+    // Paid purchases reported before the player record was loaded.
+    readonly List<(string transaction, string product)> waiting = new();
 
     /// <summary>Told when a grant was saved and the purchase is about to be completed (a reliability tool kills the game here).</summary>
     internal Action<string>? GrantSaved;
@@ -50,8 +52,9 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
 
     protected override void Start()
     {
-        if (AndroidSDKManager.Instance is { } bridge) bridge.Purchase = this;
+        // A later copy is on its way out: the bridge keeps the listener the store answers.
         if (!IsInstance) return;
+        if (AndroidSDKManager.Instance is { } bridge) bridge.Purchase = this;
         InitializePurchasing();
     }
 
@@ -110,41 +113,59 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
 
     /// <summary>
     /// The store reports a paid purchase: grant the reported product once, save, then complete it with
-    /// the store and answer the request that asked for it.
+    /// the store and answer the request that asked for it. A purchase whose grant cannot be saved, or
+    /// whose product the store-item table does not know, stays with the store; one reported while no
+    /// player record is loaded waits for the record.
     /// </summary>
     public void ProcessPurchase(string transaction, string product)
     {
         Log.Debug("Listen purchased");
-        bool granted = false;
-        bool consumable = Consumables.Contains(product);
-        var profile = GameModel.Instance?.ProfileService?.Profile;
-        var done = profile?.GrantedPurchases ?? [];
-        if (consumable && done.Contains(transaction))
+        if (!Consumables.Contains(product))
         {
-            // Granted and saved before; the store had not heard it was complete.
-            granted = true;
-        }
-        else if (consumable)
-        {
-            Log.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product));
-            granted = AndroidSDKManager.Instance?.Grant(product, transaction) ?? false;
-            if (granted && profile != null)
-            {
-                done.Add(transaction);
-                if (done.Count > RememberedGrants) done.RemoveRange(0, done.Count - RememberedGrants);
-                profile.GrantedPurchases = done;
-                GameModel.Instance!.SaveProfile();
-                GrantSaved?.Invoke(transaction);
-            }
-        }
-        if (!granted && consumable && AndroidSDKManager.Instance == null)
-        {
-            // Nothing could take the grant: leave the purchase with the store for the next start.
-            Log.Error("A paid purchase could not be granted now; it stays with the store.");
+            // The subscription: nothing to grant.
+            Complete(transaction);
             Answer(product, false);
             return;
         }
-        store?.Complete(transaction);
+        var model = GameModel.Instance;
+        var profile = model?.ProfileService?.Profile;
+        var done = profile?.GrantedPurchases ?? [];
+        if (done.Contains(transaction))
+        {
+            // Granted and saved before; the store had not heard it was complete.
+            Complete(transaction);
+            Answer(product, true);
+            return;
+        }
+        var bridge = AndroidSDKManager.Instance;
+        if (bridge == null || !bridge.HasRecord || profile == null)
+        {
+            // Nothing can take the grant yet: it is granted as soon as the player record is there.
+            Log.Error("A paid purchase could not be granted now; it stays with the store.");
+            if (!waiting.Exists(w => w.transaction == transaction)) waiting.Add((transaction, product));
+            Answer(product, false);
+            return;
+        }
+        Log.Debug(string.Format("ProcessPurchase: PASS. Product: '{0}'", product));
+        if (!bridge.Grant(product, transaction))
+        {
+            // Consuming it would take the money for nothing; a build that knows the product grants it.
+            Log.Error("A paid purchase of '" + product + "' has no store item to grant; it stays with the store.");
+            Answer(product, false);
+            return;
+        }
+        done.Add(transaction);
+        if (done.Count > RememberedGrants) done.RemoveRange(0, done.Count - RememberedGrants);
+        profile.GrantedPurchases = done;
+        if (!model!.SaveProfile())
+        {
+            // The ledger travels with the grant: a later save keeps both, and the next start completes it.
+            Log.Error("A paid purchase was granted but could not be saved; it stays with the store.");
+            Answer(product, false);
+            return;
+        }
+        GrantSaved?.Invoke(transaction);
+        Complete(transaction);
         var mark = AndroidSDKManager.LifeMark(transaction);
         if (KeyValues.HasKey(mark))
         {
@@ -153,7 +174,22 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
             try { KeyValues.Store.Save(); }
             catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error("The settings file could not be written: " + e.Message); }
         }
-        Answer(product, granted);
+        Answer(product, true);
+    }
+
+    // The store that does not hear a completion reports the purchase again at the next start; the ledger grants it once.
+    void Complete(string transaction)
+    {
+        try { store?.Complete(transaction); }
+        catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error("The store could not complete a purchase: " + e.Message); }
+    }
+
+    protected override void Update()
+    {
+        if (waiting.Count == 0 || AndroidSDKManager.Instance is not { HasRecord: true } || GameModel.Instance?.ProfileService?.Profile == null) return;
+        var now = waiting.ToArray();
+        waiting.Clear();
+        foreach (var (transaction, product) in now) ProcessPurchase(transaction, product);
     }
 
     public void OnPurchaseFailed(string product, string reason)

@@ -28,7 +28,6 @@ public sealed class RateSystem : ServiceComponent<RateSystem>
         while (answer == null) yield return Wait.NextFrame;
         if (answer != true) yield break;
         LaunchedFlows++;
-        Log.Debug("The review flow was launched.");
         yield return Wait.NextFrame;
     }
 

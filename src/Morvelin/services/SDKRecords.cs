@@ -58,54 +58,21 @@ public sealed class SDKData
         }
     }
 
-    static readonly JsonSerializerOptions RankJson = new()
-    {
-        IncludeFields = true,
-        Converters = { new TextOrNumber() },
-    };
-
-    /// <summary>A list of leaderboard rows; false when the text is not one.</summary>
+    /// <summary>
+    /// A list of leaderboard rows, read as the leaderboard shows them: rows whose place or score is no
+    /// whole number are dropped and at most <see cref="RankReply.MaxRows"/> are kept. False when the text is no list.
+    /// </summary>
     public static bool TryReadRanks(string? text, out List<RankItemData> rows)
     {
-        rows = null!;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        try
-        {
-            var read = JsonSerializer.Deserialize<List<RankItemData?>>(text, RankJson);
-            if (read == null || read.Any(r => r == null)) return false;
-            rows = read!;
-            return true;
-        }
-        catch (JsonException) { return false; }
+        rows = RankReply.ParseList(text)!;
+        return rows != null;
     }
 
-    /// <summary>One leaderboard row; false when the text is not one.</summary>
+    /// <summary>One leaderboard row; false when the text is not a usable one.</summary>
     public static bool TryReadRank(string? text, out RankItemData row)
     {
-        row = null!;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        try
-        {
-            var read = JsonSerializer.Deserialize<RankItemData>(text, RankJson);
-            if (read == null) return false;
-            row = read;
-            return true;
-        }
-        catch (JsonException) { return false; }
-    }
-
-    // The native side writes a rank as text or as a number.
-    sealed class TextOrNumber : JsonConverter<string?>
-    {
-        public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.TokenType switch
-        {
-            JsonTokenType.String => reader.GetString(),
-            JsonTokenType.Number => reader.TryGetInt64(out long n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : reader.GetDouble().ToString(System.Globalization.CultureInfo.InvariantCulture),
-            JsonTokenType.Null => null,
-            _ => throw new JsonException("a text or a number was expected"),
-        };
-
-        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) => writer.WriteStringValue(value);
+        row = RankReply.ParseEntry(text)!;
+        return row != null;
     }
 }
 

@@ -72,14 +72,21 @@ public class InitScriptTests
     {
         using var game = new FoundationGame();
         game.NewGame();
-        Assert.True(InitScript.StartLevelMapDay(Day));
-        Assert.False(InitScript.StartLevelMapDay(Day));
-        InitScript.StartLevelMapDay(Day.AddDays(1));
-        InitScript.StartLevelMapDay(Day.AddDays(2));
+        // Each day's reward is taken on the panel the day start opens.
+        static bool Enter(DateTime day)
+        {
+            bool open = InitScript.StartLevelMapDay(day);
+            InitScript.SetDailyRewardPending(0);
+            return open;
+        }
+        Assert.True(Enter(Day));
+        Assert.False(Enter(Day));
+        Enter(Day.AddDays(1));
+        Enter(Day.AddDays(2));
         Assert.Equal(2, InitScript.GetContinuousLoginDays());
         Assert.Equal(3, game.Manager.DailyRewardDays);
 
-        InitScript.StartLevelMapDay(Day.AddDays(4));
+        Enter(Day.AddDays(4));
         Assert.Equal(0, InitScript.GetContinuousLoginDays());
     }
 

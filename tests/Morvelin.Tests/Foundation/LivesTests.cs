@@ -111,4 +111,25 @@ public class LivesTests
         Assert.Equal(TimeSpan.FromSeconds(1800), manager.TimeUntilNextLife());
         game.Host.AssertNoExceptions();
     }
+
+    [Theory]
+    [InlineData("02.03.2026 08:00:00 nonsense", false)]
+    [InlineData("02.03.2026 08:00:00 nonsense", true)]
+    [InlineData("", false)]
+    public void An_unreadable_clock_is_kept_as_now_so_the_refill_still_comes(string stored, bool rebuilt)
+    {
+        using var game = new FoundationGame();
+        var manager = game.NewGame();
+        manager.gameData.lifeAmount = 3;
+        manager.gameData.lastLifeDownTime = stored;
+        var start = game.Now;
+        if (rebuilt) manager.CheckDate();
+
+        Assert.False(manager.RefillLifeIfDue());
+        Assert.Equal(Stamp(start), manager.LastLifeDownTime);
+        game.Pass(1801);
+        Assert.True(manager.RefillLifeIfDue());
+        Assert.Equal(4, manager.LifeAmount);
+        game.Host.AssertNoExceptions();
+    }
 }

@@ -89,4 +89,16 @@ public class ServiceStandInTests
 
         Assert.Equal((0, failures), (shown, fails));
     }
+
+    [Fact]
+    public void A_banner_request_with_the_banner_switched_off_shows_nothing_and_fails_at_once()
+    {
+        using var game = new FoundationGame();
+        game.NewGame();
+        var ads = new SceneObject("Ads").AddComponent<AdsManager>();
+        ads.UseBanner = false;
+        int fails = 0, shown = 0;
+        ads.RequestShowBanner(() => shown++, () => fails++);
+        Assert.Equal((0, 1), (shown, fails));
+    }
 }

@@ -101,6 +101,7 @@ public class LevelMapTests
         Assert.Equal((1, 3), (g.Record.DailyRewardDays, InitScript.GetContinuousLoginDays()));
         Assert.True(InitScript.IsLaunchGameSomeday(g.Engine.Device.Now));
 
+        InitScript.SetDailyRewardPending(0); // the day's reward taken
         g.Engine.Scenes.Load(Configure.LevelSelect);
         g.Host.Step(2);
         Assert.Null(g.Panel(UIType.DailyReward));
@@ -133,7 +134,7 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_level_info_panel_and_asks_to_quit_when_nothing_is_open()
+    public void The_back_key_closes_the_level_info_panel_and_with_nothing_open_only_asks_the_native_side()
     {
         using var g = new MapGame();
         g.OpenMap(progress: 3);
@@ -146,12 +147,11 @@ public class LevelMapTests
         g.Host.StepFor(0.7f);
         Assert.Null(SceneObject.FindObjectOfType<UILevelInfo>());
 
+        // The quit dialog is the native side's to show; there is none here, so nothing opens and the game goes on.
         g.Engine.Input.TapKey(Key.Escape);
         g.Host.Step(2);
-        var quit = g.Panel(UIType.QuitGame);
-        Assert.NotNull(quit);
-        g.Tap(quit!.GetComponent<UIQuitGame>()!.btnClose!.Owner);
-        Assert.Null(g.Panel(UIType.QuitGame));
+        Assert.Equal(0, UIManager.Instance!.OpenCount);
+        Assert.Equal(Configure.LevelSelect, g.SceneName);
         Assert.False(g.Engine.App.QuitRequested);
         g.Host.AssertNoExceptions();
     }

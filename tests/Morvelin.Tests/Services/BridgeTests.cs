@@ -65,6 +65,21 @@ public class BridgeTests
         g.Host.AssertNoExceptions();
     }
 
+    [Fact]
+    public void A_leaderboard_list_from_the_native_side_is_stored_checked_and_cut_to_the_panels_length()
+    {
+        using var g = new ServicesGame();
+        var rows = Enumerable.Range(1, 250).Select(i => $"{{\"userName\":\"P{i}\",\"rank\":{i},\"score\":\"{1000 - i}\"}}").Prepend("null").Prepend("{\"userName\":\"Bad\",\"rank\":1,\"score\":\"x\"}");
+        var list = "[" + string.Join(",", rows) + "]";
+        var message = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object> { ["ID"] = 401, ["stringValue"] = "high_level", ["stringValue2"] = list });
+
+        AndroidSDKManager.Instance!.OnSDKMessage(message);
+
+        var stored = g.Record.RankDataList!;
+        Assert.Equal(RankReply.MaxRows, stored.Count);
+        Assert.Equal(("P1", "P100"), (stored[0].userName, stored[^1].userName));
+    }
+
     [Theory]
     [InlineData("1", false, false)]
     [InlineData("0", true, true)]

@@ -98,12 +98,16 @@ public class CloudTests
         var settings = Cloud(Path.Combine(folder.Path, "cloud.db"), signIn: kind == "none" ? "none" : "success", timeout: "1.5");
         if (kind == "slow") settings[ServiceSettings.SignInDelayMs] = "400";
         using var g = new ServicesGame(settings: settings, loadProfile: false);
+        g.Started();
         var reply = Login(g);
-        float start = g.Engine.Time.GameSeconds;
-        g.Until(() => reply.Count > 0, "the time limit");
-        Assert.InRange(g.Engine.Time.GameSeconds - start, 1.5f, 1.6f);
+        long start = g.Engine.Time.GameMs;
+        // Stepped without waiting, so the limit comes long before the slow sign-in however loaded the machine is.
+        g.Host.StepUntil(() => reply.Count > 0, 1000, "the time limit");
+        // In whole milliseconds: a start later in the game would lose the limit's last digits to float rounding.
+        Assert.InRange(g.Engine.Time.GameMs - start, 1500, 1600);
         Assert.Equal((false, ""), (reply.Ok, reply.Data));
         GameController.Instance.RequestLoadLocalProfileUser();
+        if (kind == "slow") g.Until(() => DatabaseHelper.Instance!.IsAuthSuccess, "the late sign-in");
         g.Idle(600);
         Assert.Equal(1, reply.Count);
         Assert.Equal(1, g.Record.LevelProgress);
@@ -220,5 +224,43 @@ public class CloudTests
         g.Until(() => done, "the leaderboard");
         Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
         Assert.Empty(DatabaseHelper.Instance.loadedLeaderboard.bestScore);
+    }
+
+    [Fact]
+    public void A_leaderboard_read_that_breaks_on_a_row_still_answers_its_caller()
+    {
+        using var folder = new TempFolder();
+        var db = Path.Combine(folder.Path, "cloud.db");
+        // A database another program made, with a row lacking its name.
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + db + ";Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE bs (id TEXT PRIMARY KEY, sc INTEGER, uid TEXT); INSERT INTO bs VALUES ('a', 5, NULL)";
+            cmd.ExecuteNonQuery();
+        }
+        using var g = new ServicesGame(settings: Cloud(db));
+        g.Started();
+        g.Until(() => DatabaseHelper.Instance!.Database != null, "the database");
+        bool done = false;
+        DatabaseHelper.Instance!.LoadBestScore(() => done = true);
+        g.Until(() => done, "the leaderboard", realMs: 3000);
+        Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
+        Assert.Empty(DatabaseHelper.Instance.loadedLeaderboard.bestScore);
+    }
+
+    [Fact]
+    public void Offline_with_the_cloud_ready_the_read_says_it_is_done_initialising_first()
+    {
+        var settings = Cloud(null);
+        settings["network"] = "0";
+        using var g = new ServicesGame(settings: settings);
+        var lines = new List<string>();
+        g.Engine.Log.Written += (_, line) => lines.Add(line);
+        bool done = false;
+        DatabaseHelper.Instance!.LoadBestScore(() => done = true);
+        g.Until(() => done, "the leaderboard");
+        Assert.Contains("Done init to load", lines);
+        Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
     }
 }

@@ -221,4 +221,127 @@ public class PurchaseTests
         Purchaser.Instance.ProcessPurchase("t-10", "salespack1.0499");
         Assert.Equal(until.AddHours(6), InitScript.GetInfiniteLifeTime());
     }
+
+    // Waits, without running a frame, until the store has taken the payments and handed its reports over.
+    static void PaidButNotHandled(LocalStore store, int payments)
+    {
+        while (store.Payments().Count < payments || store.IsBusy) Thread.Sleep(1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_grant_that_cannot_be_saved_stays_with_the_store_and_is_granted_once_later(bool savedLaterInTheRun)
+    {
+        using var folder = new TempFolder();
+        using (var g = new ServicesGame(folder.Path))
+        {
+            // A directory where the profile's temporary file must go: the profile cannot be written.
+            var blocker = ProfileFiles.Path + ".tmp";
+            Directory.CreateDirectory(blocker);
+            var answer = Buy(g, "coins.0999");
+            g.Until(() => answer.Value != null, "the purchase");
+
+            Assert.False(answer.Value);
+            Assert.Single(Purchaser.Instance!.Store!.PendingPurchases());
+            Directory.Delete(blocker);
+            if (savedLaterInTheRun) Assert.True(g.Game.Model.SaveProfile());
+        }
+        using (var g = new ServicesGame(folder.Path))
+        {
+            g.Until(NothingPending, "the purchase left with the store");
+            Assert.Equal(1000 + 6000, g.Record.CoinCount);
+        }
+        using (var g = new ServicesGame(folder.Path))
+        {
+            g.Idle(60);
+            Assert.Equal(1000 + 6000, g.Record.CoinCount);
+        }
+    }
+
+    [Fact]
+    public void A_store_that_cannot_keep_its_book_answers_the_screen_with_a_failure()
+    {
+        using var g = new ServicesGame();
+        Directory.CreateDirectory(System.IO.Path.Combine(g.Engine.Storage.PathOf(ServiceSettings.StoreFile) + ".tmp"));
+        var answer = Buy(g, "coins.0099");
+        g.Until(() => answer.Value != null, "the store's answer");
+
+        Assert.False(answer.Value);
+        Assert.Equal(1000, g.Record.CoinCount);
+        Assert.Empty(Purchaser.Instance!.Store!.Payments());
+    }
+
+    [Fact]
+    public void A_completion_the_store_cannot_write_still_answers_granted_and_grants_nothing_more_later()
+    {
+        using var folder = new TempFolder();
+        string blocker = System.IO.Path.Combine(folder.Path, ServiceSettings.StoreFile) + ".tmp";
+        using (var g = new ServicesGame(folder.Path))
+        {
+            var answer = Buy(g, "coins.0099");
+            PaidButNotHandled(Purchaser.Instance!.Store!, 1);
+            Directory.CreateDirectory(blocker);
+            g.Until(() => answer.Value != null, "the purchase");
+
+            Assert.True(answer.Value);
+            Assert.Equal(1000 + 500, g.Record.CoinCount);
+            g.Host.AssertNoExceptions();
+        }
+        Directory.Delete(blocker);
+        using var next = new ServicesGame(folder.Path);
+        next.Until(NothingPending, "the repeated report");
+        Assert.Equal(1000 + 500, next.Record.CoinCount);
+    }
+
+    [Fact]
+    public void Purchases_reported_before_the_player_record_is_loaded_are_all_granted_once_it_is()
+    {
+        using var folder = new TempFolder();
+        using (var g = new ServicesGame(folder.Path))
+        {
+            Buy(g, "coins.0099");
+            PaidButNotHandled(Purchaser.Instance!.Store!, 1);
+            AndroidSDKManager.Instance!.Buy("coins.0499");
+            PaidButNotHandled(Purchaser.Instance!.Store!, 2);
+        }
+        using var next = new ServicesGame(folder.Path, loadProfile: false);
+        next.Until(() => Purchaser.Instance!.IsInitialized() && !Purchaser.Instance.Store!.IsBusy, "the store's start");
+        next.Idle(30);
+        Assert.Equal(2, Purchaser.Instance!.Store!.PendingPurchases().Count);
+        next.Host.AssertNoExceptions();
+
+        GameController.Instance.RequestLoadLocalProfileUser();
+        next.Until(NothingPending, "the waiting purchases");
+        Assert.Equal(1000 + 500 + 2750, next.Record.CoinCount);
+    }
+
+    [Fact]
+    public void A_paid_product_the_table_no_longer_holds_stays_with_the_store_and_removes_no_ads()
+    {
+        using var g = new ServicesGame();
+        g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        StaticConfigManager.Instance.SKUDatas.Remove("coins.0099");
+        var answer = Buy(g, "coins.0099");
+        g.Until(() => answer.Value != null, "the purchase");
+
+        Assert.False(answer.Value);
+        Assert.Single(Purchaser.Instance!.Store!.PendingPurchases());
+        Assert.False(g.Record.RemoveAds);
+        Assert.Equal(1000, g.Record.CoinCount);
+    }
+
+    [Fact]
+    public void A_later_copy_of_the_purchaser_leaves_purchases_with_the_first()
+    {
+        using var g = new ServicesGame();
+        g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
+        new SceneObject("Copy").AddComponent<Purchaser>();
+        g.Host.Step(3);
+
+        var answer = Buy(g, "coins.0099");
+        g.Until(() => answer.Value != null, "the purchase");
+        Assert.True(answer.Value);
+        Assert.Equal(1000 + 500, g.Record.CoinCount);
+    }
 }

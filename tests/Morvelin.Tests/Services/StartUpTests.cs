@@ -113,4 +113,26 @@ public class ServicesIdleTests
         g.Host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Messaging_writes_what_it_hears_and_the_token_switch_flips()
+    {
+        using var g = new ServicesGame();
+        var lines = new List<string>();
+        g.Engine.Log.Written += (_, line) => lines.Add(line);
+        var messaging = FirebaseMessage.Instance!;
+
+        messaging.ToggleTokenOnInit();
+        messaging.ToggleTokenOnInit();
+        Assert.False(messaging.LogTaskCompletion(Task.FromException(new InvalidOperationException("no route")), "SubscribeAsync"));
+        messaging.OnMessageReceived("sender", "Hi", "Come back", new Dictionary<string, string> { ["k"] = "v" }, "reminders", "https://example.invalid/x");
+
+        Assert.Equal(
+        [
+            "Set TokenRegistrationOnInitEnabled to False", "Set TokenRegistrationOnInitEnabled to True",
+            "SubscribeAsync encounted an error.", "no route",
+            "Received a new message", "title: Hi", "body: Come back", "android channel_id: reminders", "from: sender",
+            "link: https://example.invalid/x", "data:", "  k: v",
+        ], lines);
+    }
 }

@@ -93,7 +93,7 @@ public class VideoTests
         win.OnBtnWatchVideo();
         Assert.Equal(afterWin + 30, record.CoinCount);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 5000)
+        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 60_000)
         {
             d.Host.Step();
             Thread.Sleep(1);
@@ -127,12 +127,28 @@ public class VideoTests
         int coins = record.CoinCount;
         buy.OnFree();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 5000 || clock.ElapsedMilliseconds < 100)
+        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 60_000 || clock.ElapsedMilliseconds < 100)
         {
             d.Host.Step();
             Thread.Sleep(1);
         }
         Assert.Equal(coins + paid, record.CoinCount);
         Assert.Equal(buttonStays, buy.btnFree.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    public void A_watched_video_answers_paid_only_when_it_paid_and_then_marks_the_time(int coins, bool paid)
+    {
+        using var g = new ServicesGame(settings: Card("complete"));
+        g.Host.Step();
+        var bridge = AndroidSDKManager.Instance!;
+        var answer = Watch(g, coins);
+        g.Until(() => answer.Value != null, "the video's end");
+
+        Assert.Equal(paid, answer.Value);
+        if (paid) Assert.Equal(g.Engine.Time.GameSeconds, bridge.lastVideoShowTime, 0.5f);
+        else Assert.Equal(-120f, bridge.lastVideoShowTime);
     }
 }

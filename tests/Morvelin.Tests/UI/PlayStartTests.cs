@@ -14,6 +14,25 @@ public class PlayStartTests
         return host;
     }
 
+    /// <summary>
+    /// The store's catalogue and the cloud start-up answer from other threads, whenever those get to run; an
+    /// answer that lands in a measured frame allocates there on a loaded machine and not on a quiet one.
+    /// Waits for both answers, stepping a frame only when one has been handed over, so game time moves no
+    /// further than the answers need.
+    /// </summary>
+    static void AwaitStandInAnswers(HeadlessHost host)
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Purchaser.Instance?.IsInitialized() == true && GameSupporter.Instance?.IsRemoteFeteched == true))
+        {
+            if (host.Engine.MainThread.Count > 0) host.Step();
+            else if (limit.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException("The store and the cloud start-up never answered.");
+            else Thread.Sleep(1);
+        }
+        // What follows the answers runs on game time: start-up declared done, the reminders set up.
+        host.StepUntil(() => FirebaseHelper.Instance?.doneInit == true && LocalPushManager.Instance?.Inited == true, 1000, "The services' start-up");
+    }
+
     static string TempFolder() => Directory.CreateTempSubdirectory("morvelin-play-").FullName;
 
     [Fact]
@@ -80,15 +99,8 @@ public class PlayStartTests
         try
         {
             using var host = Open(12, data);
+            AwaitStandInAnswers(host);
             var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
-            // The outside services answer their start-up from their own threads: let them settle first.
-            var settle = System.Diagnostics.Stopwatch.StartNew();
-            while (!(Purchaser.Instance?.IsInitialized() == true && GameSupporter.Instance?.IsRemoteFeteched == true
-                && LocalPushManager.Instance?.Inited == true && FirebaseHelper.Instance?.doneInit == true) && settle.ElapsedMilliseconds < 10_000)
-            {
-                host.Step();
-                Thread.Sleep(1);
-            }
             host.StepFor(4f); // the goal popup has gone and the board stands still
             board.pauseUI!.Show();
             host.StepFor(2f); // the panel has slid in and its fades are done

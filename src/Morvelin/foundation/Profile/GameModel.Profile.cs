@@ -64,16 +64,16 @@ public partial class GameModel
         manager.CreateStaticData();
     }
 
-    /// <summary>Stores the live record and the play time in the profile and writes the file.</summary>
-    public void SaveProfile()
+    /// <summary>Stores the live record and the play time in the profile and writes the file; false when nothing was written.</summary>
+    public bool SaveProfile()
     {
-        if (IsSkipSaveProfile || _profileService == null) return;
+        if (IsSkipSaveProfile || _profileService == null) return false;
         var profile = _profileService.Profile;
         if (GameDataManager.Instance?.gameData is { } live) profile.GameData = live;
         double now = NowMs;
         profile.TimePlayedInGame += now - _timeOpenMap;
         _timeOpenMap = now;
-        _profileService.ForceSave();
+        return _profileService.ForceSave();
     }
 
     /// <summary>The cloud copy of the current profile, kept in <see cref="ProfileSync"/>.</summary>

@@ -15,7 +15,7 @@ public sealed class ProfileService
     /// <summary>Reads the profile file, or writes a new default profile when there is none to read.</summary>
     public ProfileService()
     {
-        delaySaver = DelaySaver.Create(ForceSave);
+        delaySaver = DelaySaver.Create(() => ForceSave());
         localPersistentService = new LocalPersistentService<ProfileData>(FilePaths.Profile, true, "");
         // A new profile that cannot be written is still played; the failure is said and the next save tries again.
         try { localPersistentService.Load(); }
@@ -52,12 +52,22 @@ public sealed class ProfileService
         set => profile = value;
     }
 
-    /// <summary>Cancels any postponed save and writes the profile now.</summary>
-    public void ForceSave()
+    /// <summary>Cancels any postponed save and writes the profile now; false when the file was not written.</summary>
+    public bool ForceSave()
     {
         delaySaver.CancelCurrentDelaySaveIfAny();
-        try { localPersistentService.Save(); }
-        catch (Exception e) when (DataStorage.IsFileFault(e)) { ReportWriteFailure(e); }
+        // A stored file we could not read is left as it is: nothing of this run reaches the disk.
+        if (localPersistentService.KeepsStoredFile) return false;
+        try
+        {
+            localPersistentService.Save();
+            return true;
+        }
+        catch (Exception e) when (DataStorage.IsFileFault(e))
+        {
+            ReportWriteFailure(e);
+            return false;
+        }
     }
 
     public void ForceSaveProfile() => ForceSave();

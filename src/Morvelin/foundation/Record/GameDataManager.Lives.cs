@@ -13,7 +13,12 @@ public partial class GameDataManager
             // The lives bar asks every frame: the stamp is read again only when it changed.
             var stamp = gameData.lastLifeDownTime;
             if (stamp != null && ReferenceEquals(stamp, parsedStamp)) return parsedClock;
-            if (!DateText.TryParse(stamp, out var clock)) return Now;
+            if (!DateText.TryParse(stamp, out var clock))
+            {
+                // Kept as now, not just read as now: otherwise the clock restarts every frame and never runs out.
+                stamp = gameData.lastLifeDownTime = DateText.Format(Now);
+                clock = DateText.ParseOr(stamp, Now);
+            }
             (parsedStamp, parsedClock) = (stamp, clock);
             return clock;
         }
@@ -39,12 +44,12 @@ public partial class GameDataManager
         LifeAmount = gameData.lifeAmount + 1;
     }
 
-    /// <summary>Repairs the lives after a rebuild: a negative count becomes a full set; a missing clock starts now.</summary>
+    /// <summary>Repairs the lives after a rebuild: a negative count becomes a full set; a missing or unreadable clock starts now.</summary>
     public void CheckDate()
     {
         if (gameData.lifeAmount >= MaxLife) return;
         if (gameData.lifeAmount < 0) gameData.lifeAmount = MaxLife;
-        if (string.IsNullOrEmpty(gameData.lastLifeDownTime)) gameData.lastLifeDownTime = DateText.Format(Now);
+        if (!DateText.TryParse(gameData.lastLifeDownTime, out _)) gameData.lastLifeDownTime = DateText.Format(Now);
     }
 
     public void LifeInfinity() { }

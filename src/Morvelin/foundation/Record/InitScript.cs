@@ -73,10 +73,12 @@ public static class InitScript
 
     public static void SetLaunchGameSomeday(DateTime date) => KeyValues.SetInt(LaunchKey(date), 1);
 
-    /// <summary>The daily reward on offer has not been taken yet.</summary>
-    public static bool IsDailyRewardPending() => KeyValues.GetInt(DAILY_REWARD_PENDING) != 0;
+    /// <summary>The day of the daily reward on offer and not yet taken; 0 when none is.</summary>
+    public static int GetDailyRewardPendingDay() => KeyValues.GetInt(DAILY_REWARD_PENDING);
 
-    public static void SetDailyRewardPending(bool pending) => KeyValues.SetInt(DAILY_REWARD_PENDING, pending ? 1 : 0);
+    public static bool IsDailyRewardPending() => GetDailyRewardPendingDay() != 0;
+
+    public static void SetDailyRewardPending(int day) => KeyValues.SetInt(DAILY_REWARD_PENDING, day);
 
     public static void AddTotalPayTime(int times) => KeyValues.SetInt(TOTAL_PAY_TIMES, GetTotalPayTimes() + times);
 
@@ -92,13 +94,31 @@ public static class InitScript
     public static bool StartLevelMapDay(DateTime today)
     {
         var manager = GameDataManager.Instance;
-        bool pending = IsDailyRewardPending();
-        if (IsLaunchGameSomeday(today)) return pending;
-        if (manager != null && !pending) manager.DailyRewardDays = manager.DailyRewardDays + 1;
+        int pending = GetDailyRewardPendingDay();
+        if (IsLaunchGameSomeday(today))
+        {
+            if (pending == 0) return false;
+            OfferDailyReward(manager, pending);
+            return true;
+        }
+        if (manager != null) OfferDailyReward(manager, pending != 0 ? pending : manager.DailyRewardDays + 1);
         SetLaunchGameSomeday(today);
         manager?.ResetVideoData();
         if (IsLaunchGameSomeday(today.AddDays(-1))) AddContinuousLoginDays();
         else ResetContinuousLoginDays();
         return true;
+    }
+
+    /// <summary>
+    /// Puts a day's reward on offer. The day on offer is written first, then the profile with that day,
+    /// then (by the caller) the day's mark: a run cut short anywhere in between offers that very day again.
+    /// </summary>
+    static void OfferDailyReward(GameDataManager? manager, int day)
+    {
+        if (manager == null) return;
+        bool moved = day != manager.DailyRewardDays;
+        if (moved) manager.DailyRewardDays = day;
+        SetDailyRewardPending(manager.DailyRewardDays);
+        if (moved) GameModel.Instance?.SaveProfile();
     }
 }

@@ -78,9 +78,10 @@ public class UIChest : Component
     }
 
     /// <summary>The star count over 20 and the fill; answers the fill.</summary>
-    float ShowStars()
+    float ShowStars() => ShowStars(currentStarTaskData?.currentStar ?? 0);
+
+    float ShowStars(int stars)
     {
-        int stars = currentStarTaskData?.currentStar ?? 0;
         if (textChestTarget != null) textChestTarget.Text = stars.ToString(CultureInfo.InvariantCulture) + "/" + Configure.ChestStarTargetAmount.ToString(CultureInfo.InvariantCulture);
         float fill = Math.Clamp(stars / (float)Configure.ChestStarTargetAmount, 0f, 1f);
         if (imageStarProgress != null) imageStarProgress.FillAmount = fill;
@@ -105,24 +106,34 @@ public class UIChest : Component
             return;
         }
         var prize = manager.ShowAndGetPanel(UIType.GetProps)?.GetComponent<UIGetProps>();
-        // No prize panel, no claim: the chest stays complete for the next tap.
-        if (prize == null) return;
+        // No prize panel, or one already holding a chest: no claim, the chest stays complete for the next tap.
+        if (prize == null || prize.isClicked || prize.propType != UIGetProps.PropType.None) return;
         prize.amount = 1;
         prize.propType = isBlueChest ? UIGetProps.PropType.BlueChest : UIGetProps.PropType.RedChest;
         TransUnComplete?.SetActive(true);
         TransComplete?.SetActive(false);
         toBeClaimed = false;
+        // The record gives the chest up only as the prize comes, so a game closed over the panel keeps both.
         if (!isBlueChest)
         {
-            if (currentStarTaskData != null) currentStarTaskData.currentStar -= Configure.ChestStarTargetAmount;
-            ShowStars();
+            prize.claim = ClaimStars;
+            ShowStars((currentStarTaskData?.currentStar ?? 0) - Configure.ChestStarTargetAmount);
             return;
         }
         int target = currentLevelTaskData!.targetLevel;
-        var tasks = Record!.PlayerLevelTaskData;
-        var claimed = tasks.Find(t => t.targetLevel == target);
-        if (claimed != null) claimed.claimed = true;
-        currentLevelTaskData = tasks.Find(t => !t.claimed) ?? currentLevelTaskData;
+        prize.claim = () => ClaimTarget(target);
+        currentLevelTaskData = Record!.PlayerLevelTaskData.Find(t => !t.claimed && t.targetLevel != target) ?? currentLevelTaskData;
         ShowTarget();
+    }
+
+    // Read from the record as the prize comes: it may have been replaced since the map started.
+    static void ClaimStars()
+    {
+        if (Record?.PlayerStarTaskData is { } stars) stars.currentStar -= Configure.ChestStarTargetAmount;
+    }
+
+    static void ClaimTarget(int target)
+    {
+        if (Record?.PlayerLevelTaskData?.Find(t => t.targetLevel == target) is { } task) task.claimed = true;
     }
 }

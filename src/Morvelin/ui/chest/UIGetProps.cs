@@ -38,9 +38,15 @@ public class UIGetProps : BaseUIPanel
     /// <summary>The prize drawn, once the chest is open.</summary>
     public PropStruct? prize;
 
+    /// <summary>What the chest gives up for its prize; taken from the record with the prize, in one save.</summary>
+    public Action? claim;
+
+    long madeInFrame;
+
     protected override void Awake()
     {
         base.Awake();
+        madeInFrame = Engine.Time.FrameCount;
         imageProp = Owner.Find("Content/Props/Image")?.GetComponent<UIImage>();
         textPropCount = Owner.Find("Content/Props/Text")?.GetComponent<UIText>();
         goGiftbox = Owner.Find("Content/Giftbox");
@@ -58,7 +64,8 @@ public class UIGetProps : BaseUIPanel
 
     protected override void Update()
     {
-        if (Engine.Input.PointerPressed) OnClose();
+        // The tap that opened the panel on the map is not a second tap that opens the chest.
+        if (Engine.Input.PointerPressed && Engine.Time.FrameCount != madeInFrame) OnClose();
     }
 
     public void SetPropType(PropType type, int amount)
@@ -75,7 +82,12 @@ public class UIGetProps : BaseUIPanel
             base.OnClose();
             return;
         }
+        claim?.Invoke();
+        claim = null;
         GrantPrize();
+        // The coin is the record's at the tap, with the prize; the flight only shows it.
+        if (GameDataManager.Instance is { } record) record.CoinCount += amount;
+        GameModel.Instance?.SaveProfile();
         Log.Debug("Open Chest");
         goGiftbox?.GetComponent<ChestPicture>()?.SetAnimation(0, ChestPicture.OpenAnimation, false);
         isClicked = true;
@@ -89,7 +101,6 @@ public class UIGetProps : BaseUIPanel
             props.LocalScale = new Vector3(0f, 0f, 1f);
             CallLater(nameof(FlyOut), FlyOut, 1f);
         }
-        else AddCoins();
         CallLater(nameof(CloseSelf), CloseSelf, 2f);
     }
 
@@ -98,14 +109,6 @@ public class UIGetProps : BaseUIPanel
         if (TransProps == null) return;
         if (TransPropMoveTarget != null) TransProps.TweenMove(TransPropMoveTarget.Position, 0.6f).SetEase(Ease.OutBack);
         TransProps.TweenScale(1f, 0.6f).SetEase(Ease.OutBack);
-        AddCoins();
-    }
-
-    void AddCoins()
-    {
-        if (GameDataManager.Instance is not { } record) return;
-        record.CoinCount += amount;
-        GameModel.Instance?.SaveProfile();
     }
 
     /// <summary>Draws the prize (70 % from entries 0 to 2, else 3 to 5) and adds it to its stock.</summary>
@@ -127,7 +130,6 @@ public class UIGetProps : BaseUIPanel
             case PropType.Bomb: record.BombBoosterCount += amount; break;
             case PropType.Same: record.SameBoosterCount += amount; break;
         }
-        GameModel.Instance?.SaveProfile();
     }
 
     public void CloseSelf() => base.OnClose();

@@ -51,7 +51,8 @@ public class UIDailyReward : BaseUIPanel
         var record = GameDataManager.Instance;
         days = record?.DailyRewardDays ?? 0;
         for (int i = 1; i <= days && i <= items.Length; i++) items[i - 1]?.Open(i == days);
-        if (days > 0) InitScript.SetDailyRewardPending(true);
+        // The map's day start has put the day on offer already; a panel opened some other way does it here.
+        if (days > 0 && !InitScript.IsDailyRewardPending()) InitScript.SetDailyRewardPending(days);
     }
 
     public override void OnClose()
@@ -84,7 +85,7 @@ public class UIDailyReward : BaseUIPanel
         if (r.Same > 0) record.SameBoosterCount += r.Same * times;
         // The grant is on disk before the offer is struck off: a crash in between gives it twice, never not at all.
         GameModel.Instance?.SaveProfile();
-        InitScript.SetDailyRewardPending(false);
+        InitScript.SetDailyRewardPending(0);
     }
 
     public override void Show()

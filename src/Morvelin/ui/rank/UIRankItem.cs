@@ -23,6 +23,8 @@ public class UIRankItem : Component
         if (found) return;
         found = true;
         textName = Owner.Find("TextName")?.GetComponent<UIText>();
+        // Names come from outside: shown as written, never read as markup.
+        if (textName != null) textName.RichText = false;
         textLevel = Owner.Find("Level/Text")?.GetComponent<UIText>();
         textStar = Owner.Find("Star/Text")?.GetComponent<UIText>();
         imageRank1 = Owner.Find("Rank/Image1")?.GetComponent<UIImage>();
@@ -59,7 +61,7 @@ public class UIRankItem : Component
         {
             if (!isLocalPlayer && textName != null) textName.Text = entry.userName ?? "";
             if (textLevel != null) textLevel.Text = entry.score ?? "";
-            if (textStar != null) textStar.Text = (RankReply.Number(entry.score) * 3).ToString(CultureInfo.InvariantCulture);
+            if (textStar != null) textStar.Text = (RankReply.Number(entry.score) * 3L).ToString(CultureInfo.InvariantCulture);
             ShowPlace();
             if (imageHead != null && imageHeads.Count > 0) imageHead.Sprite = imageHeads[HeadIndex(entry.playerId ?? "")];
             return;

@@ -243,6 +243,13 @@ public sealed class UISplash : Component
         DatabaseHelper.Instance?.LoginAnonymous(id, (ok, data) =>
         {
             if (attempt != loginAttempt || _isLoggingSuccess) return;
+            // The player already went on to the map: reading the profile file back now would throw away
+            // everything played since this visit saved it, so the live record stands.
+            if (started || !IsAlive)
+            {
+                Log.Debug("The sign-in answered after the boot screen was left; the live record is kept.");
+                return;
+            }
             OnLoginAnswer(ok, data, onCompleted);
         });
     }

@@ -32,6 +32,9 @@ public class ChestTests
         {
             var prize = g.Manager.GetPanel(UIType.GetProps)!.GetComponent<UIGetProps>()!;
             Assert.Equal((UIGetProps.PropType.RedChest, 1), (prize.propType, prize.amount));
+            // The stars leave the record only as the prize comes.
+            Assert.Equal(stars, g.Record.PlayerStarTaskData.currentStar);
+            prize.OnClose();
         }
         Assert.Equal((afterTap, shownAfter, false), (g.Record.PlayerStarTaskData.currentStar, EconomyGame.Text(chest.Owner, "UnComplete/Text"), chest.toBeClaimed));
         Assert.Equal(completeAtNextStart, g.Chest(blue: false).toBeClaimed);
@@ -54,7 +57,10 @@ public class ChestTests
         g.Host.Step();
         if (complete)
         {
-            Assert.Equal(UIGetProps.PropType.BlueChest, g.Manager.GetPanel(UIType.GetProps)!.GetComponent<UIGetProps>()!.propType);
+            var prize = g.Manager.GetPanel(UIType.GetProps)!.GetComponent<UIGetProps>()!;
+            Assert.Equal(UIGetProps.PropType.BlueChest, prize.propType);
+            Assert.Equal(claimed, g.Record.PlayerLevelTaskData.Count(t => t.claimed));
+            prize.OnClose();
             Assert.Equal(claimed + 1, g.Record.PlayerLevelTaskData.Count(t => t.claimed));
         }
         else
@@ -151,5 +157,90 @@ public class ChestTests
             Assert.Equal(expected, after);
         }
         Assert.Equal(6, seen.Count);
+    }
+
+    [Fact]
+    public void The_tap_that_opens_the_prize_panel_does_not_open_the_chest_as_well()
+    {
+        using var g = new EconomyGame();
+        g.Record.PlayerStarTaskData.currentStar = 20;
+        var chest = g.Chest(blue: false);
+        // Pressed and released within one frame, as a quick tap or a slow frame gives it.
+        g.Tap(chest.Owner);
+        var prize = g.Manager.GetPanel(UIType.GetProps)!.GetComponent<UIGetProps>()!;
+        g.Host.Step(2);
+        Assert.False(prize.isClicked);
+        Assert.Equal(20, g.Record.PlayerStarTaskData.currentStar);
+        g.Tap(prize.Owner.Find("Content")!);
+        Assert.True(prize.isClicked);
+        Assert.Equal(0, g.Record.PlayerStarTaskData.currentStar);
+        g.Host.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chest_tapped_while_a_prize_panel_is_open_stays_complete_and_leaves_that_panel_alone(bool firstOpened)
+    {
+        using var g = new EconomyGame();
+        g.Record.PlayerStarTaskData.currentStar = 20;
+        g.Record.LevelProgress = 20;
+        var stars = g.Chest(blue: false);
+        var level = g.Chest(blue: true);
+        stars.OnClick();
+        g.Host.Step();
+        var prize = g.Manager.GetPanel(UIType.GetProps)!.GetComponent<UIGetProps>()!;
+        if (firstOpened) prize.OnClose();
+
+        level.OnClick();
+        g.Host.Step();
+        Assert.True(level.toBeClaimed);
+        Assert.True(EconomyGame.Shows(level.Owner, "Complete"));
+        Assert.Equal(UIGetProps.PropType.RedChest, prize.propType);
+        if (!firstOpened) prize.OnClose();
+        g.Host.StepFor(2.2f);
+        Assert.Equal((0, 0), (g.Record.PlayerStarTaskData.currentStar, g.Record.PlayerLevelTaskData.Count(t => t.claimed)));
+        g.Host.AssertNoExceptions();
+    }
+
+    static UIChest MapChest(bool blue) => SceneObject.FindObjectsOfType<UIChest>().Single(c => c.isBlueChest == blue);
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_chest_prize_outlives_a_game_that_ends_over_its_panel(bool blue, bool opened)
+    {
+        string data = Directory.CreateTempSubdirectory("morvelin-chest-").FullName;
+        try
+        {
+            int coins, stocks;
+            using (var first = new Map.MapGame(data))
+            {
+                first.OpenMap(progress: 20);
+                first.Record.PlayerStarTaskData.currentStar = 20;
+                first.Engine.Scenes.Load(Configure.LevelSelect);
+                first.Host.Step(3);
+                (coins, stocks) = (first.Record.CoinCount, Stocks(first.Record));
+                first.Tap(MapChest(blue).Owner);
+                var panel = first.Panel(UIType.GetProps)!;
+                Assert.NotNull(panel);
+                // Opened and killed within the coin's flight; or closed over the closed chest, the quit saving the profile.
+                if (opened) first.Tap(panel.Find("Content")!);
+                else first.Engine.App.NotifyQuit();
+                first.Host.AssertNoExceptions();
+            }
+
+            using var g = new Map.MapGame(data);
+            g.OpenMap();
+            var r = g.Record;
+            Assert.Equal((opened ? coins + 1 : coins, opened ? stocks + 1 : stocks), (r.CoinCount, Stocks(r)));
+            int claimedStars = !blue && opened ? 0 : 20;
+            Assert.Equal((claimedStars, blue && opened), (r.PlayerStarTaskData.currentStar, r.PlayerLevelTaskData[0].claimed));
+            Assert.Equal(!opened, MapChest(blue).toBeClaimed);
+            g.Host.AssertNoExceptions();
+        }
+        finally { Directory.Delete(data, true); }
     }
 }

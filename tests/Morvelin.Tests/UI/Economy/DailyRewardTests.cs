@@ -128,7 +128,6 @@ public class DailyRewardTests
             } // closed with the panel open: nothing was granted
 
             using var g = new EconomyGame(data);
-            g.Record.DailyRewardDays = 1; // the profile brought back
             int coins = g.Record.CoinCount, hammers = g.Record.SingleBoosterCount;
             Assert.True(EnterMap(g, Monday.AddHours(3)));
             Assert.Equal(1, g.Record.DailyRewardDays);
@@ -147,6 +146,51 @@ public class DailyRewardTests
             Assert.Equal(coins + 10, g.Record.CoinCount);
             Assert.Equal(hammers + 1, g.Record.SingleBoosterCount);
             Assert.False(EnterMap(g, Monday.AddDays(2)));
+            g.Host.AssertNoExceptions();
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void A_run_cut_short_after_the_days_start_offers_that_new_day_at_the_next_start(int dayBefore, bool panelShown)
+    {
+        var morning = new DateTime(2026, 3, 10, 9, 0, 0);
+        string data = Directory.CreateTempSubdirectory("morvelin-daily-").FullName;
+        try
+        {
+            using (var first = new Map.MapGame(data, now: morning))
+            {
+                PlayStart.StartWithoutBoot(first.Engine);
+                first.Record.DailyRewardDays = dayBefore;
+                GameModel.Instance!.SaveProfile();
+                if (panelShown)
+                {
+                    first.Engine.Scenes.Load(Configure.LevelSelect);
+                    first.Host.Step(3);
+                    Assert.Equal(dayBefore + 1, first.PanelOf<UIDailyReward>(UIType.DailyReward).days);
+                }
+                // The map's day start alone: killed before its panel's first frame.
+                else Assert.True(InitScript.StartLevelMapDay(first.Engine.Device.Now));
+                first.Host.AssertNoExceptions();
+            } // killed: no pause, no quit
+
+            using var g = new Map.MapGame(data, now: morning.AddHours(2));
+            PlayStart.StartWithoutBoot(g.Engine);
+            var before = Stock(g.Record);
+            g.Engine.Scenes.Load(Configure.LevelSelect);
+            g.Host.Step(3);
+            var panel = g.PanelOf<UIDailyReward>(UIType.DailyReward);
+            Assert.Equal(dayBefore + 1, panel.days);
+            g.Host.StepFor(1f);
+            g.Tap(panel.btnClose!.Owner);
+            var reward = UIDailyReward.RewardOf(dayBefore + 1);
+            Assert.Equal((before.Coins + reward.Coins, before.Hammers + reward.Hammers, before.Bombs + reward.Bombs, before.Same + reward.Same), Stock(g.Record));
+            Assert.Equal(dayBefore + 1, g.Record.DailyRewardDays);
+            Assert.False(InitScript.IsDailyRewardPending());
             g.Host.AssertNoExceptions();
         }
         finally { Directory.Delete(data, true); }
