@@ -20,10 +20,7 @@ public abstract class Component
     internal byte listedIn;      // the run lists it stands in
     bool enabled = true;
 
-    // Read on every hook of every frame: the throw sits in a helper so this stays small enough to inline.
-    public SceneObject Owner => owner ?? NotAttached();
-
-    static SceneObject NotAttached() => throw new InvalidOperationException("The component is not attached.");
+    public SceneObject Owner => owner ?? throw new InvalidOperationException("The component is not attached.");
 
     public Engine Engine => Owner.engine;
 
