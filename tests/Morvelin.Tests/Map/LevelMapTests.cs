@@ -109,6 +109,25 @@ public class LevelMapTests
         g.Host.AssertNoExceptions();
     }
 
+    [Fact]
+    public void The_days_coins_show_in_the_top_bar_as_soon_as_the_reward_is_collected()
+    {
+        using var g = new MapGame(now: new DateTime(2026, 3, 10, 12, 0, 0));
+        PlayStart.StartWithoutBoot(g.Engine);
+        InitScript.SetLaunchGameSomeday(new DateTime(2026, 3, 9));
+        g.Record.DailyRewardDays = 7; // today is day 1: 10 coins
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(2);
+        var top = SceneObject.FindObjectOfType<UITopLevelSelect>()!;
+        Assert.Equal("1000", top.txtCointCount!.Text);
+        g.Host.StepFor(1f);
+        g.Tap(g.Panel(UIType.DailyReward)!.GetComponent<BaseUIPanel>()!.btnClose!.Owner);
+        g.Host.Step(2);
+        Assert.Null(g.Panel(UIType.DailyReward));
+        Assert.Equal("1010", top.txtCointCount.Text);
+        g.Host.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(7, 20, 8)]
     [InlineData(7, 7, 7)]
