@@ -128,6 +128,24 @@ public class LevelMapTests
         g.Host.AssertNoExceptions();
     }
 
+    [Fact]
+    public void The_store_opened_from_the_coin_button_is_the_store_tab_and_the_map_tab_closes_it()
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 4);
+        var top = SceneObject.FindObjectOfType<UITopLevelSelect>()!;
+        var bottom = SceneObject.FindObjectOfType<UIBottomLevelSelect>()!;
+        g.Tap(top.btnBuyCoin!.Owner);
+        g.Host.Step(2);
+        Assert.NotNull(g.Panel(UIType.Store));
+        Assert.Equal((UIBottomLevelSelect.StoreTab, true, false), (bottom.currentToogleIndex, bottom.toggles[0].isOn, bottom.toggles[1].isOn));
+        g.Tap(bottom.toggles[UIBottomLevelSelect.MapTab].Owner);
+        g.Host.Step(2);
+        Assert.Null(g.Panel(UIType.Store));
+        Assert.Equal(UIBottomLevelSelect.MapTab, bottom.currentToogleIndex);
+        g.Host.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(7, 20, 8)]
     [InlineData(7, 7, 7)]
