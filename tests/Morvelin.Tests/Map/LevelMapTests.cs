@@ -146,6 +146,35 @@ public class LevelMapTests
         g.Host.AssertNoExceptions();
     }
 
+    static (float Left, float Bottom, float Right, float Top) WorldBox(SceneObject o)
+    {
+        var c = o.GetComponent<RectTransform>()!.GetWorldCorners();
+        return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(150)]
+    [InlineData(300)]
+    public void The_chests_stand_clear_of_the_road_so_no_level_tile_hides_under_them(int progress)
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress);
+        var view = WorldBox(g.List.scrollRectLevelGroup!.Owner);
+        var chests = SceneObject.FindObjectsOfType<UIChest>();
+        Assert.Equal(2, chests.Count);
+        foreach (var chest in chests)
+        {
+            var box = WorldBox(chest.Owner);
+            bool overlaps = box.Left < view.Right && view.Left < box.Right && box.Bottom < view.Top && view.Bottom < box.Top;
+            Assert.False(overlaps, $"a chest at {box} lies over the road's view {view}");
+        }
+        // The newest tile still shows whole in the view.
+        var tile = WorldBox(g.Tile(progress).Owner);
+        Assert.True(tile.Top <= view.Top && tile.Bottom >= view.Bottom, $"tile {progress} at {tile} leaves the view {view}");
+        g.Host.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(7, 20, 8)]
     [InlineData(7, 7, 7)]
