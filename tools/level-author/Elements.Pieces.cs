@@ -6,6 +6,11 @@ public static partial class Elements
     static void Cats(LevelPlan level, Dice dice, int strength)
     {
         var cells = Spots.MirroredBare(level, dice, strength, 0, 1);
+        // A cat leaves from the bottom row: one over a hole or a side cut short would wait there for a
+        // sideways swap a player seldom sees.
+        var stranded = cells.Where(cell => !FallsToBottom(level, cell)).ToList();
+        if (stranded.Count > 0)
+            throw new PlanRejected($"level {level.Number}: a cat at {stranded[0]} cannot fall to the bottom row");
         var secondKind = strength == MaxStrength && cells.Count > 1;
         foreach (var (cell, index) in cells.Select((cell, index) => (cell, index)))
             level.Symbols[cell] = secondKind && index == 0 ? PieceCodes.Cat2 : PieceCodes.Cat1;
@@ -20,6 +25,10 @@ public static partial class Elements
         if (level.Number >= Schedule.IntroLevel(Element.Cat) + 4 && dice.Chance(50))
             MarkExits(level, cells);
     }
+
+    /// <summary>Whether every cell below <paramref name="cell"/> down to the last row is on the board.</summary>
+    static bool FallsToBottom(LevelPlan level, Cell cell) =>
+        Enumerable.Range(cell.Row, level.Rows - cell.Row).All(row => level.Map[row, cell.Col]);
 
     /// <summary>Exits at the foot of every column a cat starts in and of its neighbours.</summary>
     static void MarkExits(LevelPlan level, IEnumerable<Cell> cats)

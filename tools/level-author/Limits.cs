@@ -11,6 +11,21 @@ public static class Limits
 
     /// <summary>The fewest moves a tuning run gives a level.</summary>
     public const int MinTunedMoves = 5;
+
+    /// <summary>What a goal may take per move, at most: a run of three of goal colours, a line breaker every second move, a bomb every third, a rainbow every fifth.</summary>
+    public const int CookiesPerMove = 3, MovesPerLine = 2, MovesPerBomb = 3, MovesPerRainbow = 5;
+
+    /// <summary>The fewest moves whose ceilings still cover the level's goals; a tuned limit never goes under it.</summary>
+    public static int FewestMoves(LevelPlan level)
+    {
+        var goals = GoalCounts.Resolved(level).ToList();
+        int Sum(GoalKind kind) => goals.Where(goal => goal.Kind == kind).Sum(goal => goal.Amount);
+        return new[]
+        {
+            MinTunedMoves, (Sum(GoalKind.Cookie) + CookiesPerMove - 1) / CookiesPerMove, Sum(GoalKind.Line) * MovesPerLine,
+            Sum(GoalKind.Bomb) * MovesPerBomb, Sum(GoalKind.Same) * MovesPerRainbow,
+        }.Max();
+    }
     const double BaseMoves = 8;
 
     /// <summary>Seconds a timed level gives per move of its estimate.</summary>

@@ -8,10 +8,12 @@ using Morvelin.Tools;
 // Tunes every level's move (or time) limit from play: the player program plays each level on fresh seeds
 // and the limit moves until the win rate stands on the curve of curve.txt; star scores come from the same
 // plays. Writes the level-author's limits.txt, the level files, the report and its plots.
-//   level-tuning [--plays 40] [--survey 16] [--rounds 4] [--seed S] [--threads T] [--levels A-B]
+//   level-tuning [--plays 40] [--survey 16] [--rounds 4] [--seed S] [--threads T] [--levels A-B,C] [--retune]
+//   (--retune: only the levels the report shows outside their band)
+//   level-tuning --plots                                                 draws the report's plots again
 //   level-tuning --check --levels 10,55,120 --plays 5 [--margin 0.4]   replays recorded plays of a few levels
 var line = new ToolArgs(args);
-bool check = line.Switch("--check");
+bool check = line.Switch("--check"), retune = line.Switch("--retune"), plotsOnly = line.Switch("--plots");
 var levelsText = line.Text("--levels");
 int plays = line.Int("--plays", check ? 5 : 40), survey = line.Int("--survey", 16), rounds = line.Int("--rounds", 4);
 int threads = line.Int("--threads", Environment.ProcessorCount);
@@ -31,6 +33,12 @@ if (root == null)
 }
 var folder = Path.Combine(root, "tools", "level-tuning");
 var pool = new PlayPool(threads, watchdog);
+if (plotsOnly)
+{
+    // Draws the report's plots again from its table.
+    Plots.Draw(folder, TuningReport.Read(File.ReadAllText(TuningReport.PathIn(root))), TuningCurve.Read(TuningCurve.PathIn(root)).Band);
+    return 0;
+}
 return check ? Check.Run(root, folder, pool, levelsText, plays, margin) : Tune(levelsText);
 
 int Tune(string? range)
@@ -40,8 +48,11 @@ int Tune(string? range)
     var curve = TuningCurve.Read(TuningCurve.PathIn(root));
     var kept = LimitOverrides.Read(AuthorPaths.Limits(root));
     var plans = LevelSet.Build(kept);
-    var (first, last) = Range(range);
-    var searches = plans.Where(plan => plan.Number >= first && plan.Number <= last)
+    var chosen = Numbers(range);
+    var reported = TuningReport.Read(File.Exists(TuningReport.PathIn(root)) ? File.ReadAllText(TuningReport.PathIn(root)) : "").ToDictionary(row => row.Level);
+    bool Settled(LevelPlan plan) => reported.TryGetValue(plan.Number, out var row) && row.Plays > 0
+        && row.WinRate >= curve.Lowest(plan) - 1e-9 && row.WinRate <= curve.Highest(plan) + 1e-9;
+    var searches = plans.Where(plan => chosen.Contains(plan.Number) && !(retune && Settled(plan)))
         .Select(plan => new LevelSearch(plan, curve.Target(plan), curve.Lowest(plan), curve.Highest(plan), curve.Floor(plan))).ToList();
     int totalPlays = 0;
     string DoneText() => $"{searches.Count(s => s.Done)}/{searches.Count} levels tuned, {clock.Elapsed:m\\:ss} so far";
@@ -63,7 +74,7 @@ int Tune(string? range)
             search.Needs.AddRange(group.Select(r => r.Won ? (double?)r.MovesUsed : null));
             var hasTimers = plans[group.Key - 1].Timers.Where(t => t != 0).Any();
             if (!hasTimers && search.Quantile(search.Target) is { } need)
-                search.Limit = double.IsFinite(need) ? Math.Max(Limits.MinTunedMoves, (int)need) : Generous(plans[group.Key - 1]);
+                search.Limit = double.IsFinite(need) ? Math.Max(search.Smallest, (int)need) : Generous(plans[group.Key - 1]);
         }
         Console.WriteLine($"survey: {results.Length} plays in {clock.Elapsed:m\\:ss}");
     }
@@ -82,7 +93,7 @@ int Tune(string? range)
             s.Tried[s.Limit] = results.Where(r => r.Level == s.Number).ToList();
             if (s.InBand(s.Limit)) { s.Done = true; continue; }
             if (round == rounds) continue;
-            if (s.Next(s.Timed ? 20 : Limits.MinTunedMoves, s.Timed ? 600 : 99) is { } next) s.Limit = next;
+            if (s.Next(s.Smallest, s.Timed ? 600 : 99) is { } next) s.Limit = next;
             else s.Done = true;
         }
         Console.WriteLine($"round {round}: {results.Length} plays, {DoneText()}");
@@ -90,7 +101,13 @@ int Tune(string? range)
 
     // What is kept: the limit of each level and its star scores, from the plays at that limit.
     var tuned = new List<TunedLevel>();
+    // The plays of levels this run left alone stay as they were.
+    var playsPath = Path.Combine(folder, "plays.csv");
     var csv = new StringBuilder("level,seed,won,moves_used,score,stars,goals_left\n");
+    if (File.Exists(playsPath))
+        foreach (var row in File.ReadAllLines(playsPath).Skip(1).Where(row => row.Length > 0))
+            if (!searches.Any(s => row.StartsWith(s.Number.ToString(Inv.Culture) + ",", StringComparison.Ordinal)))
+                csv.Append(row).Append('\n');
     var limitsFile = new StringBuilder(LimitsHeader);
     var faults = 0;
     foreach (var s in searches)
@@ -99,6 +116,8 @@ int Tune(string? range)
         var kept_ = s.Tried[limit];
         var plan = plans[s.Number - 1];
         faults += kept_.Count(r => r.Faulty);
+        foreach (var r in kept_.Where(r => r.Faulty))
+            Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {(r.Decided ? "" : "no result, ")}{r.Note} {string.Join("; ", r.Exceptions.Concat(r.Missing))}");
         var wins = kept_.Where(r => r.Won).ToList();
         int[] stars = StarScores(wins.Select(r => (double)r.Score).Order().ToList());
         var movesLimit = s.Timed ? Limits.MovesForClock(limit) : limit;
@@ -114,22 +133,28 @@ int Tune(string? range)
         if (t.Stars[0] > 0) limitsFile.Append($"{t.Level} stars {t.Stars[0]} {t.Stars[1]} {t.Stars[2]}\n");
     }
     File.WriteAllText(AuthorPaths.Limits(root), limitsFile.ToString());
-    File.WriteAllText(Path.Combine(folder, "plays.csv"), csv.ToString());
+    File.WriteAllText(playsPath, string.Join("", csv.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1)
+        .OrderBy(row => int.Parse(row.Split(',')[0], Inv.Culture)).Prepend("level,seed,won,moves_used,score,stars,goals_left").Select(row => row + "\n")));
 
     var slowest = searches.Select(s => (s.Number, Wall: s.Tried[s.Kept()].Average(r => r.WallSeconds))).OrderByDescending(x => x.Wall).Take(5)
         .Select(x => string.Create(Inv.Culture, $"{x.Number} ({x.Wall:0.00} s)"));
+    // Earlier runs stay listed: a run over a few levels keeps the rest of the table.
+    var runs = (File.Exists(TuningReport.PathIn(root)) ? File.ReadAllLines(TuningReport.PathIn(root)) : [])
+        .Where(text => text.StartsWith("- Run ", StringComparison.Ordinal)).ToList();
+    runs.Add(string.Create(Inv.Culture, $"- Run of {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {searches.Count} levels, {totalPlays} plays ({survey} a level at a generous limit, then up to {rounds} rounds of {plays}) on {threads} threads in {clock.Elapsed:m\\:ss} wall time; load {loadAtStart} at the start, {Figures.LoadAverage()} at the end."));
     var about = new List<string>
     {
-        string.Create(Inv.Culture, $"Written by the level-tuning tool on {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: {totalPlays} plays ({survey} a level at a generous limit, then rounds of {plays}) on {threads} threads in {clock.Elapsed:m\\:ss} wall time; load {loadAtStart} at the start, {Figures.LoadAverage()} at the end."),
+        "Written by the level-tuning tool.",
         $"The targets, floors and band come from {TuningCurve.FileName}; the limits and star scores it chose are in tools/level-author/{LimitOverrides.FileName}, each from the {plays} plays the table counts (seeds in plays.csv).",
         $"Stars: one at half the lowest winning score, two at the median, three at the 85th percentile of the winning scores. Moves left on timed levels count the clock's move cap.",
-        $"Levels in the band: {tuned.Count(t => t.WinRate >= curve.Lowest(plans[t.Level - 1]) - 1e-9 && t.WinRate <= curve.Highest(plans[t.Level - 1]) + 1e-9)} of {tuned.Count}; under the floor: {tuned.Count(t => t.WinRate < t.Floor)}; plays with a fault: {faults}.",
-        $"Slowest levels (wall time a play): {string.Join(", ", slowest)}.",
+        $"Slowest levels of this run (wall time a play): {string.Join(", ", slowest)}.",
     };
-    var all = TuningReport.Read(File.Exists(TuningReport.PathIn(root)) ? File.ReadAllText(TuningReport.PathIn(root)) : "")
-        .Where(old => !tuned.Any(t => t.Level == old.Level)).Concat(tuned).OrderBy(t => t.Level).ToList();
+    var all = reported.Values.Where(old => !tuned.Any(t => t.Level == old.Level)).Concat(tuned).OrderBy(t => t.Level).ToList();
+    about.Insert(3, $"This run tuned {tuned.Count} levels. Levels in their band: {all.Count(t => t.Plays > 0 && t.WinRate >= curve.Lowest(plans[t.Level - 1]) - 1e-9 && t.WinRate <= curve.Highest(plans[t.Level - 1]) + 1e-9)} of {all.Count}; under their floor: {all.Count(t => t.WinRate < t.Floor)}; plays of this run with a fault: {faults}.");
+    about.Add("");
+    about.AddRange(runs);
     File.WriteAllText(TuningReport.PathIn(root), TuningReport.Write(about, all));
-    Plots.Draw(folder, all);
+    Plots.Draw(folder, all, curve.Band);
 
     // The level files from the new inputs, as the level-author writes them.
     var final = LevelSet.Build(LimitOverrides.Read(AuthorPaths.Limits(root)));
@@ -142,12 +167,17 @@ int Tune(string? range)
     return faults > 0 ? 1 : 0;
 }
 
-static (int First, int Last) Range(string? text)
+// "A-B,C": ranges and single levels; every level when none are named.
+static HashSet<int> Numbers(string? text)
 {
-    if (text == null) return (1, Schedule.LevelCount);
-    var parts = text.Split('-');
-    int first = int.Parse(parts[0], Inv.Culture);
-    return (first, parts.Length > 1 ? int.Parse(parts[1], Inv.Culture) : first);
+    if (text == null) return Enumerable.Range(1, Schedule.LevelCount).ToHashSet();
+    var numbers = new HashSet<int>();
+    foreach (var part in text.Split(','))
+    {
+        var ends = part.Split('-').Select(end => int.Parse(end, Inv.Culture)).ToArray();
+        for (int n = ends[0]; n <= ends[^1]; n++) numbers.Add(n);
+    }
+    return numbers;
 }
 
 // The kept inputs with the given levels' limits in place (time for timed levels, moves for the rest).

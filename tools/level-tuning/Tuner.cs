@@ -13,6 +13,8 @@ sealed class LevelSearch
         Number = plan.Number;
         Timed = plan.IsTimed;
         Limit = Timed ? plan.TimeSeconds : plan.Moves;
+        Smallest = Timed ? 20 : Limits.FewestMoves(plan);
+        Limit = Math.Max(Limit, Smallest);
         Target = target;
         Lowest = lowest;
         Highest = highest;
@@ -25,6 +27,9 @@ sealed class LevelSearch
     public double Lowest { get; }
     public double Highest { get; }
     public double Floor { get; }
+
+    /// <summary>The smallest limit the level may get: its goals' ceilings a move.</summary>
+    public int Smallest { get; }
 
     /// <summary>The limit the next round plays.</summary>
     public int Limit { get; set; }
@@ -76,10 +81,14 @@ sealed class LevelSearch
         // Between the easiest limit that was too hard and the hardest that was too easy.
         int above = Tried.Keys.Where(limit => Rate(limit) > Highest).DefaultIfEmpty(largest + step).Min();
         int below = Tried.Keys.Where(limit => Rate(limit) < Lowest).DefaultIfEmpty(smallest - step).Max();
-        int next = Math.Clamp(Limit + direction * move, below + step, above - step);
-        next = Math.Clamp(next, smallest, largest);
-        while (Tried.ContainsKey(next) && next > below + step && next < above - step) next += direction * step;
-        if (Tried.ContainsKey(next) || next <= below || next >= above) return null;
+        int lowest = Math.Max(smallest, below + step), highest = Math.Min(largest, above - step);
+        if (lowest > highest) return null;
+        int next = Math.Clamp(Limit + direction * move, lowest, highest);
+        while (Tried.ContainsKey(next))
+        {
+            next += direction * step;
+            if (next < lowest || next > highest) return null;
+        }
         return next;
     }
 }

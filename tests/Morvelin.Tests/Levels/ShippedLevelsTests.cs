@@ -109,13 +109,27 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void Every_cat_starts_over_a_clear_fall_to_the_bottom_row()
+    {
+        var stranded = from level in ShippedLevels.All
+                       let board = new BoardView(level.Data!)
+                       from cell in board.Cells()
+                       where board.Piece(cell.Row, cell.Col).IsCat()
+                             && !Enumerable.Range(cell.Row, level.Data!.row - cell.Row).All(row => board.OnTile(row, cell.Col))
+                       select $"level {level.Number} at {cell.Row},{cell.Col}";
+        Assert.Empty(stranded);
+    }
+
+    [Fact]
     public void The_split_boards_carry_at_least_eight_portal_layouts()
     {
         // A layout: where each portal sends its pieces, relative to its entrance.
-        var layouts = ShippedLevels.All.Select(level => level.Data!).Where(data => data.dictMultipleFromTo.Count > 0)
-            .Select(data => string.Join(";", data.dictMultipleFromTo
-                .SelectMany(portal => portal.Value.Select(exit => (portal.Key, exit)))
-                .Select(pair => $"{pair.exit.x - pair.Key.x},{pair.exit.y - pair.Key.y}").Order()))
+        // The reader keeps an entrance with several exits apart from the one-to-one portals.
+        static IEnumerable<(float X, float Y)> Moves(LevelData data) => data.dictMultipleFromTo.Count > 0
+            ? data.dictMultipleFromTo.SelectMany(portal => portal.Value.Select(exit => ((float)exit.x - portal.Key.x, (float)exit.y - portal.Key.y)))
+            : data.fromToDict.Select(portal => (portal.Value.X - portal.Key.X, portal.Value.Y - portal.Key.Y));
+        var layouts = ShippedLevels.All.Select(level => level.Data!).Where(data => data.fromToDict.Count > 0)
+            .Select(data => string.Join(";", Moves(data).Select(move => $"{move.X},{move.Y}").Order()))
             .Distinct().Count();
         Assert.True(layouts >= 8, $"{layouts} portal layouts");
     }

@@ -86,7 +86,7 @@ public class ShippedLevelsValidatorTests
     [MemberData(nameof(Faults))]
     public void A_fault_written_into_a_level_is_reported(string fault, Func<string, string> mutate, string expected)
     {
-        var problems = LevelValidator.Problems(Reload(mutate(ShippedLevels.Get(1).Text)));
+        var problems = LevelValidator.Problems(Reload(mutate(Fixture)));
         Assert.True(problems.Any(problem => problem.Contains(expected)), $"{fault}: got [{string.Join("; ", problems)}]");
     }
 
@@ -109,9 +109,13 @@ public class ShippedLevelsValidatorTests
     [Fact]
     public void A_level_the_loader_rejects_is_reported()
     {
-        var broken = Reload(ShippedLevels.Get(1).Text.Replace("[moves_total]20[moves_total]", "[moves_total]twenty[moves_total]"));
+        var broken = Reload(Fixture.Replace("[moves_total]20[moves_total]", "[moves_total]twenty[moves_total]"));
         Assert.Contains(LevelValidator.Problems(broken), problem => problem.StartsWith("the game's loader rejects it"));
     }
+
+    /// <summary>Level 1 as the faults are written into it: with 20 moves, whatever limit play gave it.</summary>
+    static string Fixture => System.Text.RegularExpressions.Regex.Replace(ShippedLevels.Get(1).Text,
+        @"\[moves_total\]\d+\[moves_total\]", "[moves_total]20[moves_total]");
 
     /// <summary>Reads a changed copy of level 1 through the game's loader, as the shipped files are read.</summary>
     static ShippedLevel Reload(string text)

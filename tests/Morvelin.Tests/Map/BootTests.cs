@@ -97,18 +97,21 @@ public class BootTests
     }
 
     [Theory]
-    [InlineData("none")]    // the cloud helper's own time limit answers failure 2 s into the visit
-    [InlineData("success")] // a slow sign-in answers with the cloud copy
-    public void A_later_visit_left_before_the_sign_in_answers_keeps_what_is_played_on_the_map(string signIn)
+    [InlineData("none", "2")]      // the cloud helper's own time limit answers failure 2 s into the visit
+    [InlineData("success", "600")] // a slow sign-in answers with the cloud copy
+    public void A_later_visit_left_before_the_sign_in_answers_keeps_what_is_played_on_the_map(string signIn, string limit)
     {
         using var g = new MapGame();
         g.Engine.Settings.Set(ServiceSettings.CloudDatabase, Path.Combine(g.DataFolder, "cloud.db"));
         g.Engine.Settings.Set(ServiceSettings.SignIn, signIn);
-        g.Engine.Settings.Set(ServiceSettings.SignInTimeout, "2");
+        g.Engine.Settings.Set(ServiceSettings.SignInTimeout, limit);
         g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "5");
         g.Engine.Settings.Set(GameBoot.DebugLogSetting, "1");
         g.BootToMap();
-        g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "300");
+        var cloud = DatabaseHelper.Instance!;
+        WaitForCloud(g, cloud); // the first boot's answer, in time or not, is in
+        g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "800");
+        cloud._isLoadUserDataCompleted = false;
         g.Tap(g.List.btnReturn!.Owner);
         g.StepUntilScene(SplashScene.Name, 10);
         g.Host.Step(2);
@@ -118,16 +121,22 @@ public class BootTests
         // Played on the map after the boot screen saved the profile.
         g.Record.CoinCount = 4321;
         g.Record.LevelProgress = 7;
+        WaitForCloud(g, cloud);
+        g.Host.StepFor(1f);
+        Assert.Equal((4321, 7), (g.Record.CoinCount, g.Record.LevelProgress));
+        Assert.Contains(g.LogLines, l => l.Contains("after the boot screen was left"));
+        g.Host.AssertNoExceptions();
+    }
+
+    static void WaitForCloud(MapGame g, DatabaseHelper cloud)
+    {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < 1500)
+        while (!cloud._isLoadUserDataCompleted && clock.ElapsedMilliseconds < 10_000)
         {
             g.Host.Step();
             Thread.Sleep(1);
         }
-        g.Host.StepFor(3f);
-        Assert.Equal((4321, 7), (g.Record.CoinCount, g.Record.LevelProgress));
-        Assert.Contains(g.LogLines, l => l.Contains("after the boot screen was left"));
-        g.Host.AssertNoExceptions();
+        Assert.True(cloud._isLoadUserDataCompleted, "the sign-in never answered");
     }
 
     [Fact]

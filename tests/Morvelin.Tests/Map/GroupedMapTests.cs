@@ -119,6 +119,29 @@ public class GroupedMapTests
         g.Host.AssertNoExceptions();
     }
 
+    [Fact]
+    public void Going_back_to_the_road_makes_the_next_map_entry_show_the_road_again()
+    {
+        using var g = Groups(progress: 20);
+        var list = g.List;
+        g.Tap(list.listBigLevelGameObjects[0].Find("ImageGroup")!);
+        g.Tap(list.levelItems.First(t => t.level == 10).Owner);
+        Assert.Equal((0, 0), (g.Record.bigLevelGroupIndex, g.Record.smallLevelGroupIndex));
+        UIManager.Instance!.HidePanel(UIType.LevelInfo, true);
+        g.Host.Step();
+        g.Tap(list.btnGroups!.Owner);
+        Assert.True(list.scrollRectLevelGroup!.Owner.ActiveSelf);
+
+        // A level played from the road, then back on the map: the road shows, not the page.
+        g.Record.lastPlayedLevelNumber = 12;
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(3);
+        list = g.List;
+        Assert.False(list.IsPageViewShowing);
+        Assert.True(list.scrollRectLevelGroup!.Owner.ActiveSelf);
+        g.Host.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(100, 2, 0)]
     [InlineData(1, 0, 0)]

@@ -200,7 +200,7 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_level_info_panel_and_asks_to_quit_when_nothing_is_open()
+    public void The_back_key_closes_the_level_info_panel_and_with_nothing_open_only_asks_the_native_side()
     {
         using var g = new MapGame();
         g.OpenMap(progress: 3);
@@ -213,12 +213,11 @@ public class LevelMapTests
         g.Host.StepFor(0.7f);
         Assert.Null(SceneObject.FindObjectOfType<UILevelInfo>());
 
+        // The quit dialog is the native side's to show; there is none here, so nothing opens and the game goes on.
         g.Engine.Input.TapKey(Key.Escape);
         g.Host.Step(2);
-        var quit = g.Panel(UIType.QuitGame);
-        Assert.NotNull(quit);
-        g.Tap(quit!.GetComponent<UIQuitGame>()!.btnClose!.Owner);
-        Assert.Null(g.Panel(UIType.QuitGame));
+        Assert.Equal(0, UIManager.Instance!.OpenCount);
+        Assert.Equal(Configure.LevelSelect, g.SceneName);
         Assert.False(g.Engine.App.QuitRequested);
         g.Host.AssertNoExceptions();
     }

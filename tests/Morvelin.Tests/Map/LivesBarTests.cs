@@ -142,4 +142,28 @@ public class LivesBarTests
         g.Host.Step();
         Assert.Equal(0, UIManager.Instance!.OpenCount);
     }
+
+    [Fact]
+    public void A_tab_whose_panel_closed_by_its_own_button_opens_it_again()
+    {
+        var (g, _) = Map(5, 0);
+        using var __ = g;
+        var bottom = SceneObject.FindObjectOfType<UIBottomLevelSelect>()!;
+        g.Tap(bottom.toggles[UIBottomLevelSelect.RankTab].Owner);
+        g.Host.StepFor(0.5f);
+        var close = g.PanelOf<BaseUIPanel>(UIType.Rank).btnClose!;
+        g.Tap(close.Owner);
+        g.Host.StepFor(0.5f);
+        Assert.Null(g.Panel(UIType.Rank));
+        g.Tap(bottom.toggles[UIBottomLevelSelect.RankTab].Owner);
+        g.Host.Step();
+        Assert.NotNull(g.Panel(UIType.Rank));
+        Assert.True(bottom.toggles[UIBottomLevelSelect.RankTab].isOn);
+        // The store tab still closes it on the way, as any change of tab does.
+        bottom.OnToggleClick(UIBottomLevelSelect.StoreTab);
+        g.Host.Step();
+        Assert.Null(g.Panel(UIType.Rank));
+        Assert.NotNull(g.Panel(UIType.Store));
+        g.Host.AssertNoExceptions();
+    }
 }

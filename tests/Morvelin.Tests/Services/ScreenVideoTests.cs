@@ -16,7 +16,8 @@ public class ScreenVideoTests
         return g;
     }
 
-    static void Until(EconomyGame g, Func<bool> condition, int realMs = 5000)
+    // The bound only ends a wait that went wrong: the card's end comes from a pool thread, which a busy machine holds for seconds.
+    static void Until(EconomyGame g, Func<bool> condition, int realMs = 60_000)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition() && clock.ElapsedMilliseconds < realMs)

@@ -30,7 +30,8 @@ public sealed class ServicesGame : IDisposable
     public GameDataManager Record => Game.Manager;
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, giving the stand-ins' threads real time to answer.</summary>
-    public void Until(Func<bool> condition, string what, int realMs = 10_000)
+    /// <remarks>The bound only ends a wait that went wrong; a pool busy with other tests can hold an answer for seconds.</remarks>
+    public void Until(Func<bool> condition, string what, int realMs = 60_000)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

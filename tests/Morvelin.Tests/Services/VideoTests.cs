@@ -93,7 +93,7 @@ public class VideoTests
         win.OnBtnWatchVideo();
         Assert.Equal(afterWin + 30, record.CoinCount);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 5000)
+        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 60_000)
         {
             d.Host.Step();
             Thread.Sleep(1);
@@ -127,7 +127,7 @@ public class VideoTests
         int coins = record.CoinCount;
         buy.OnFree();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 5000 || clock.ElapsedMilliseconds < 100)
+        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 60_000 || clock.ElapsedMilliseconds < 100)
         {
             d.Host.Step();
             Thread.Sleep(1);

@@ -54,14 +54,7 @@ public sealed class LevelSelectSceneController : Component
     {
         if (!Engine.Presentation.Input.BackPressed) return;
         Sdk?.Call("onBackPressed");
-        var manager = UIManager.Instance;
-        if (manager?.GetPanel(UIType.LevelInfo) != null)
-        {
-            selectLevel?.OnBackKey();
-            return;
-        }
-        // No native side answers here with its quit dialog, so the game asks itself, once nothing else is open.
-        if (manager != null && manager.OpenCount == 0) manager.ShowPanel(UIType.QuitGame);
+        if (UIManager.Instance?.GetPanel(UIType.LevelInfo) != null) selectLevel?.OnBackKey();
     }
 
     /// <summary>After a won level: the next level's info panel (or the newest level's, when that is lower); none after 300.</summary>
@@ -83,6 +76,58 @@ public sealed class LevelSelectSceneController : Component
         loader.ClearDatas();
         loader.LoadLevelConfig();
         UIManager.Instance?.ShowPanel(UIType.LevelInfo);
+    }
+
+    /// <summary>One discount offer, drawn by what the player has paid and how far they are; kept in <see cref="goPanelDiscount"/>.</summary>
+    public void OpenDiscountPanel()
+    {
+        var record = GameDataManager.Instance;
+        float paid = record?.TotalPayMoney ?? 0f;
+        UIType type;
+        if (paid >= 4.99f)
+        {
+            Log.Debug("TotalPay:" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            type = PayerOffer(Engine.Random.Range(0, 10));
+        }
+        else if ((record?.LevelProgress ?? 1) < 30) type = Engine.Random.Range(0, 5) <= 2 ? UIType.Discount0099 : UIType.Discount0499;
+        else type = PayerOffer(Engine.Random.Range(0, 10));
+        goPanelDiscount = UIManager.Instance?.ShowAndGetPanel(type);
+    }
+
+    static UIType PayerOffer(int r) => r <= 4 ? UIType.Discount1999 : r <= 7 ? UIType.Discount4999 : UIType.Discount0499;
+
+    /// <summary>A date-based daily check against the fixed test date; the map's own day start is what the game uses.</summary>
+    public void DailyReward()
+    {
+        if (GameDataManager.Instance is not { } record) return;
+        if (string.IsNullOrEmpty(record.LastDailyRewardDate))
+        {
+            record.LastDailyRewardDate = DateText.ShortDate(Engine.Device.Now);
+            GiveDay(record);
+            return;
+        }
+        if (!DateText.TryParse(record.LastDailyRewardDate, out var last) || !DateText.TryParse(testLastRewardTime, out var test)) return;
+        int days = (int)(test.Date - last.Date).TotalDays;
+        Log.Debug(days.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (days <= 0) return;
+        record.LastDailyRewardDate = DateText.ShortDate(test);
+        GiveDay(record);
+    }
+
+    /// <summary>The daily check between the two fixed test dates.</summary>
+    public void TestDailyReward()
+    {
+        if (GameDataManager.Instance is not { } record) return;
+        if (!DateText.TryParse(testLastRewardTime, out var last) || !DateText.TryParse(testNowRewardTime, out var now)) return;
+        int days = (int)(now.Date - last.Date).TotalDays;
+        Log.Debug(days.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (days > 0) GiveDay(record);
+    }
+
+    static void GiveDay(GameDataManager record)
+    {
+        record.DailyRewardDays += 1;
+        UIManager.Instance?.ShowPanel(UIType.DailyReward);
     }
 
     public void OnWin() => LoadNextLevel();

@@ -30,6 +30,7 @@ public static class MapPanelTemplates
             root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(18, 18), Vector2.Zero);
             UiKit.Image(root, DotDeselect);
         });
+        resources.RegisterTemplate(UISelectLevel.PlainItemPath, BuildPlainItem);
         resources.RegisterTemplate(UIManager.GetUIPath(UIType.BuyLife)!, BuildBuyLife);
         resources.RegisterTemplate(UIManager.GetUIPath(UIType.QuitGame)!, BuildQuitGame);
     }
@@ -52,6 +53,16 @@ public static class MapPanelTemplates
         var pin = UiKit.Image("ImageCurrent", root, MapArt.Pin, new Vector2(0, 72), new Vector2(40, 50));
         pin.Owner.SetActive(false);
         root.AddComponent<UILevelItem3>();
+    }
+
+    static void BuildPlainItem(SceneObject root)
+    {
+        root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(84), Vector2.Zero);
+        var open = UiKit.Image(root, MapArt.TileOpen, raycast: true);
+        root.AddComponent<UIButton>().TargetGraphic = open;
+        // No shadow label: the tile's number is read from its first text.
+        UiKit.Label("Text", root, "1", 30, new Vector2(0, 1), new Vector2(76, 44), shadow: false);
+        root.AddComponent<UILevelItem>();
     }
 
     static void BuildPageItem(SceneObject root)

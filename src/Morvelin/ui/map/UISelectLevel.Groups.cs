@@ -67,6 +67,8 @@ public sealed partial class UISelectLevel
             levelGroupGo?.SetActive(false);
             smallLevelGroupGo?.SetActive(false);
             scrollRectLevelGroup?.Owner.SetActive(true);
+            // Back on the road by choice: the next map entry shows the road, not the page last picked from.
+            if (Record is { } record) record.bigLevelGroupIndex = record.smallLevelGroupIndex = -1;
             return;
         }
         if (!groupsBuilt)

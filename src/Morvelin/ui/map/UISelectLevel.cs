@@ -43,6 +43,7 @@ public sealed partial class UISelectLevel : Component
         BindButtons();
         BuildTiles();
         AwakeGroups();
+        AwakePlainList();
     }
 
     void BindButtons()
@@ -162,7 +163,12 @@ public sealed partial class UISelectLevel : Component
         sdk.ShowVideo(true, btnFreeCoin, null, -1);
     }
 
-    void OnChange(string text) { }
+    /// <summary>The debug input's number is kept on the level loader; nothing on the map acts on it.</summary>
+    public void OnChange(string text)
+    {
+        if (LevelLoader.Instance is { } loader && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            loader.fxBurstCount = n;
+    }
 
     /// <summary>The debug input's go button: opens the typed level straight into play, no life asked.</summary>
     public void OnBtnGoClick()

@@ -105,7 +105,9 @@ public sealed class UIBottomLevelSelect : Component
 
     public void OnToggleClick(int index)
     {
-        if (index == currentToogleIndex) return;
+        // The leaderboard closes by its own button without telling the bar: a tab whose panel is gone is
+        // chosen anew, so tapping it opens its panel again instead of doing nothing.
+        if (index == currentToogleIndex && !TabPanelGone(index)) return;
         foreach (var t in toggles) t.ToggleOff();
         if (index >= 0 && index < toggles.Length) toggles[index].ToggleOn();
         var manager = UIManager.Instance;
@@ -115,4 +117,11 @@ public sealed class UIBottomLevelSelect : Component
         if (index == StoreTab) manager?.ShowPanel(UIType.Store);
         else if (index == RankTab) manager?.ShowPanel(UIType.Rank);
     }
+
+    static bool TabPanelGone(int index) => index switch
+    {
+        StoreTab => UIManager.Instance?.GetPanel(UIType.Store) == null,
+        RankTab => UIManager.Instance?.GetPanel(UIType.Rank) == null,
+        _ => false,
+    };
 }

@@ -49,7 +49,12 @@ public sealed class UICheat : Component
 
     public void OnPassGame() => GetBoard()?.OneKeyPassGame();
 
-    public void OnShowNative() => AndroidSDKManager.Instance?.ShowNative();
+    /// <summary>Shows the native ad box at the size and offset typed in the four fields (a field that is no number gives 0).</summary>
+    public void OnShowNative() =>
+        AndroidSDKManager.Instance?.ShowNative(Number(inputWidth), Number(inputHeight), Number(inputXOffset), Number(inputYOffset));
+
+    static int Number(InputField? field) =>
+        int.TryParse(field?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     public void OnHideNative() => AndroidSDKManager.Instance?.HideNative();
 }

@@ -65,8 +65,8 @@ public class UIRank : BaseUIPanel, IRankPanel
             imageComingSoon?.SetActive(true);
         }
         rankItemPrefab ??= LoadRowTemplate();
-        // The own row waits for the player's place to arrive.
-        playerRankItem?.Owner.SetActive(record?.PlayerRankData != null);
+        // The own row waits for a readable place of the player's to arrive.
+        playerRankItem?.Owner.SetActive(record?.PlayerRankData is { } own && RankReply.Checked(own) != null);
         if (record == null || !record.isConnectedToGoogle) return;
         SendRequests();
         RefreshRank();
@@ -130,13 +130,13 @@ public class UIRank : BaseUIPanel, IRankPanel
         }
         if (record.PlayerRankData is { } own && playerRankItem != null)
         {
-            playerRankItem.Owner.SetActive(true);
             m_PlayerRankData = own;
-            if (RankReply.Checked(own) is { } checkedOwn)
-            {
-                playerRankItem.SetData(0, checkedOwn);
-                playerRankItem.Init();
-            }
+            // An unreadable place is skipped like a bad list entry: the row's sample figures are not the player's.
+            var checkedOwn = RankReply.Checked(own);
+            playerRankItem.Owner.SetActive(checkedOwn != null);
+            if (checkedOwn == null) return;
+            playerRankItem.SetData(0, checkedOwn);
+            playerRankItem.Init();
             playerRankItem.SetPlayerName("You");
         }
     }

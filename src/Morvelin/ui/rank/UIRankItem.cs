@@ -61,7 +61,7 @@ public class UIRankItem : Component
         {
             if (!isLocalPlayer && textName != null) textName.Text = entry.userName ?? "";
             if (textLevel != null) textLevel.Text = entry.score ?? "";
-            if (textStar != null) textStar.Text = (RankReply.Number(entry.score) * 3).ToString(CultureInfo.InvariantCulture);
+            if (textStar != null) textStar.Text = (RankReply.Number(entry.score) * 3L).ToString(CultureInfo.InvariantCulture);
             ShowPlace();
             if (imageHead != null && imageHeads.Count > 0) imageHead.Sprite = imageHeads[HeadIndex(entry.playerId ?? "")];
             return;

@@ -12,7 +12,6 @@ static class RewardTemplates
     public static void Register(ResourceRegistry resources)
     {
         resources.RegisterTemplate(UIManager.GetUIPath(UIType.VideoReward)!, Build);
-        resources.RegisterTemplate(UIVideoReward.RowTemplate, BuildRow);
     }
 
     /// <summary>The icon of each kind of reward.</summary>
@@ -47,6 +46,7 @@ static class RewardTemplates
         grid.ChildAlignment = Alignment.MiddleCenter;
         var sample = UiKit.Element("PropsTemplate", c, new Vector2(0, 30), new Vector2(112, 112));
         BuildRow(sample);
+        sample.AddComponent(new Copyable { build = BuildRow });
         UiKit.Button("ButtonClose", c, "green", "Collect", new Vector2(0, -158), new Vector2(220, 80), 32);
         var icons = new List<VideoRewardItem>();
         for (var t = VideoRewardType.Coin; t < VideoRewardType.Count; t++) icons.Add(new VideoRewardItem(t, EconomyPanels.Sprite(IconOf(t))));

@@ -15,9 +15,8 @@ public class UIVideoReward : BaseUIPanel
     /// <summary>The rows to show, in the order they were added.</summary>
     public RewardMap rewardMap = new();
 
-    /// <summary>The row's look in the panel ("Content/PropsTemplate", kept hidden); rows are made from <see cref="RowTemplate"/>.</summary>
+    /// <summary>The row template ("Content/PropsTemplate", kept hidden); each row is a copy of it.</summary>
     public SceneObject? PropTemplate;
-    public const string RowTemplate = UIManager.uiPathRoot + "VideoRewardProp";
     public GridLayout? grid;
     public UIImage? imageReward;
     public UIText? textAmount;
@@ -54,14 +53,17 @@ public class UIVideoReward : BaseUIPanel
 
     void DrawRows()
     {
-        if (rewardMap.Count == 0 || grid == null) return;
-        var template = Engine.Resources.Load<ObjectTemplate>(RowTemplate);
-        if (template == null) return;
+        if (rewardMap.Count == 0) return;
+        if (grid == null || PropTemplate?.GetComponent<Copyable>() is not { } template)
+        {
+            Log.Error("The reward list has no " + (grid == null ? "'Content/Grid'" : "row template 'Content/PropsTemplate'") + ": its rows are not shown.");
+            return;
+        }
         foreach (var (type, amount) in rewardMap)
         {
             var icon = videoRewardItems.Find(i => i.type == type);
             if (icon == null) continue;
-            var row = template.Instantiate(grid.Owner);
+            var row = template.Copy(grid.Owner);
             row.SetActive(true);
             if (row.Find("Image")?.GetComponent<UIImage>() is { } image) image.Sprite = icon.sprite;
             if (row.Find("Text")?.GetComponent<UIText>() is { } text)

@@ -21,6 +21,7 @@ public class UIStore : BaseUIPanel
     UIImage? panelImage;
 
     static bool InLevel => Engine.Current.Scenes.Active.Name == Configure.LevelPlay;
+    static bool OnMap => Engine.Current.Scenes.Active.Name == Configure.LevelSelect;
 
     protected override void Awake()
     {
@@ -35,7 +36,7 @@ public class UIStore : BaseUIPanel
         scrollbarStore = Owner.Find("Content/Scroll View/Scrollbar Vertical");
         TransTitle = Owner.Find("Content/ImageTitle");
         panelImage = GetComponent<UIImage>();
-        if (!InLevel)
+        if (OnMap)
         {
             goRawImage?.SetActive(true);
             if (btnClose != null)

@@ -32,10 +32,10 @@ public static class GoalChecks
     }
 
     /// <summary>Pieces a goal may take per move, at most: a run of three of goal colours, a line breaker every second move, ...</summary>
-    public const int CookiesPerMove = 3;
-    public const int MovesPerLine = 2;
-    public const int MovesPerBomb = 3;
-    public const int MovesPerRainbow = 5;
+    public const int CookiesPerMove = Limits.CookiesPerMove;
+    public const int MovesPerLine = Limits.MovesPerLine;
+    public const int MovesPerBomb = Limits.MovesPerBomb;
+    public const int MovesPerRainbow = Limits.MovesPerRainbow;
 
     /// <summary>
     /// Why the board cannot supply a goal: what it holds (the hidden layer included, and the refill for the

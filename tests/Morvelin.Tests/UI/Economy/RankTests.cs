@@ -86,6 +86,42 @@ public class RankTests
         g.Host.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData("196", "588")]
+    [InlineData("715827883", "2147483649")]
+    [InlineData("2147483647", "6442450941")]
+    public void The_star_count_is_three_a_level_however_high_the_level(string score, string stars)
+    {
+        using var g = new EconomyGame();
+        g.Record.RankDataList = [new RankItemData { userName = "Far", rank = "1", score = score, playerId = "far" }];
+        var rank = g.Open<UIRank>(UIType.Rank);
+        rank.RefreshRank();
+        g.Host.Step();
+        Assert.Equal((score, stars), (EconomyGame.Text(rank.rows[0].Owner, "Level/Text"), EconomyGame.Text(rank.rows[0].Owner, "Star/Text")));
+        g.Host.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_own_entry_without_a_readable_place_hides_the_own_row(bool refreshed)
+    {
+        using var g = new EconomyGame();
+        g.Record.RankDataList = Top(2);
+        g.Record.PlayerRankData = new RankItemData { userName = "Me", rank = "soon", score = "12", playerId = "me" };
+        var rank = g.Open<UIRank>(UIType.Rank);
+        if (refreshed) rank.RefreshRank();
+        g.Host.Step();
+        Assert.False(EconomyGame.Shows(rank.Owner, "Content/PlayerRankData"));
+
+        g.Record.PlayerRankData = new RankItemData { userName = "Me", rank = "7", score = "12", playerId = "me" };
+        rank.RefreshRank();
+        g.Host.Step();
+        var own = rank.Owner.Find("Content/PlayerRankData")!;
+        Assert.Equal((true, "You", "7", "12"), (own.ActiveInHierarchy, EconomyGame.Text(own, "TextName"), EconomyGame.Text(own, "Rank/Text"), EconomyGame.Text(own, "Level/Text")));
+        g.Host.AssertNoExceptions();
+    }
+
     [Fact]
     public void A_player_keeps_the_same_head_picture_from_one_list_to_the_next()
     {

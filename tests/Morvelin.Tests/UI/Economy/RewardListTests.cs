@@ -69,6 +69,53 @@ public class RewardListTests
     }
 }
 
+public class RewardRowTemplateTests
+{
+    [Fact]
+    public void Each_row_is_a_copy_of_the_panels_own_row_template()
+    {
+        using var g = new EconomyGame();
+        var list = g.Manager.ShowAndGetPanel(UIType.VideoReward)!.GetComponent<UIVideoReward>()!;
+        var template = list.PropTemplate!;
+        var copyable = template.GetComponent<Copyable>()!;
+        var plain = copyable.build!;
+        copyable.build = row =>
+        {
+            plain(row);
+            new SceneObject("Ribbon", row);
+        };
+        list.SetItem(VideoRewardType.Coin, 30);
+        list.SetItem(VideoRewardType.Hammer, 2);
+        g.Host.Step();
+        Assert.Equal(2, list.rows.Count);
+        Assert.All(list.rows, row =>
+        {
+            Assert.Same(list.grid!.Owner, row.Parent);
+            Assert.NotNull(row.Find("Ribbon"));
+            Assert.True(row.ActiveSelf);
+        });
+        Assert.Equal("x2", EconomyGame.Text(list.rows[1], "Text"));
+        Assert.False(template.ActiveSelf);
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void A_panel_without_its_row_template_draws_no_rows_and_says_so()
+    {
+        using var g = new EconomyGame();
+        var logged = new List<string>();
+        g.Engine.Log.Written += (_, line) => logged.Add(line);
+        var list = g.Manager.ShowAndGetPanel(UIType.VideoReward)!.GetComponent<UIVideoReward>()!;
+        SceneObject.DestroyNow(list.PropTemplate);
+        list.PropTemplate = null;
+        list.SetItem(VideoRewardType.Coin, 30);
+        g.Host.Step();
+        Assert.Empty(list.rows);
+        Assert.Contains(logged, l => l.Contains("Content/PropsTemplate"));
+        g.Host.AssertNoExceptions();
+    }
+}
+
 public class EconomyIdleFrameTests
 {
     [Theory]

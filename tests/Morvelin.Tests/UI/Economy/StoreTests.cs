@@ -19,6 +19,18 @@ public class StoreTests
     }
 
     [Fact]
+    public void Away_from_the_map_and_a_level_the_store_keeps_its_backdrop_hidden_and_its_close_button_working()
+    {
+        using var g = new EconomyGame(scene: "Splash");
+        var store = g.Open<UIStore>(UIType.Store);
+        Assert.Equal(SortingOrders.UI_Store_InLevelSelect, store.GetComponent<Canvas>()!.SortingOrder);
+        Assert.False(EconomyGame.Shows(store.Owner, "Content/RawImage"));
+        Assert.True(store.btnClose!.Interactable);
+        Assert.False(EconomyGame.Shows(store.Owner, "Content/ButtonClose"));
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
     public void Over_a_level_the_store_sorts_above_the_popups_dims_the_board_every_frame_and_closes()
     {
         using var g = new EconomyGame(scene: Configure.LevelPlay);
