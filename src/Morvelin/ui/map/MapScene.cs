@@ -170,7 +170,8 @@ public static class MapScene
         var coin = UiKit.Element("Coin", bar, new Vector2(88, -4), new Vector2(150, 56));
         UiKit.Image(coin, HudArt.Plate, sliced: true);
         UiKit.Image("Icon", coin, "Textures/ui/icon_coin", new Vector2(-52, 1), new Vector2(46, 46));
-        UiKit.Label("Text", coin, "0", 26, new Vector2(4, 1), new Vector2(80, 36), UiKit.Gold);
+        // Left of centre and a size smaller, so five digits stay clear of the "+".
+        UiKit.Label("Text", coin, "0", 24, new Vector2(0, 1), new Vector2(72, 36), UiKit.Gold);
         UiKit.IconButton("Button", coin, "Textures/ui/icon_plus", new Vector2(56, 0), 40);
 
         var free = UiKit.Button("ButtonFreeCoin", bar, "purple", "+100", new Vector2(0, -70), new Vector2(110, 46), 22);
