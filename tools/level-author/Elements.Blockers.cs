@@ -163,8 +163,9 @@ public static partial class Elements
             var spot = Enumerable.Range(0, level.Rows).OrderBy(row => Math.Abs(2 * row - level.Rows))
                 .Select(row => EdgeCell(level, row, right))
                 .FirstOrDefault(cell => cell is { } found && Spots.IsBare(level, found));
+            // The game reads the character as the basket, one below the colour it makes.
             if (spot is { } cell)
-                level.Factories[cell] = (char)('0' + colour);
+                level.Factories[cell] = (char)('0' + colour - 1);
         }
         AddGoal(level, Goal.Cookies(colour - 1, 14 + 6 * strength));
     }

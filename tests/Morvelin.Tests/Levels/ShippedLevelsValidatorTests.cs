@@ -46,6 +46,8 @@ public class ShippedLevelsValidatorTests
         [ "line goal beyond the moves", Goal("[target_line]11[target_line]"), "more line breakers than 20 moves" ],
         [ "bomb goal beyond the moves", Goal("[target_bomb]7[target_bomb]"), "more bombs than 20 moves" ],
         [ "rainbow goal beyond the moves", Goal("[target_same]5[target_same]"), "more rainbows than 20 moves" ],
+        [ "factory making a colour past the level's four", Swap("[screen]\r\n[help]", Factories("zzzzzz4") + "[screen]\r\n[help]"), "factory at (0, 6) makes colour 5, outside the level's colours 1..4" ],
+        [ "factory basket past the level's colours in the grid", Swap("[screen]\r\n[help]", Factories("zzzzzz4") + "[screen]\r\n[help]"), "factory_symbol row 0: \"4\" is not" ],
         [ "timed level without moves", Swap("[moves_total]20[moves_total]", "[moves_total]0[moves_total]\r\n[time_total]60[time_total]"), "a timed level without a positive move count" ],
     ];
 
@@ -74,6 +76,10 @@ public class ShippedLevelsValidatorTests
     static string Grid(string key, params string[] top) =>
         $"[{key}]\r\n" + string.Concat(top.Concat(Enumerable.Repeat("0000000", 7 - top.Length)).Select(row => row + "\r\n")) + $"[{key}]\r\n";
 
+    /// <summary>A factory grid of level 1's size: the given top row, no factory elsewhere.</summary>
+    static string Factories(string top) =>
+        "[factory_symbol]\r\n" + top + "\r\n" + string.Concat(Enumerable.Repeat("zzzzzzz\r\n", 6)) + "[factory_symbol]\r\n";
+
     static Func<string, string> Both(params Func<string, string>[] steps) => text => steps.Aggregate(text, (changed, step) => step(changed));
 
     static Func<string, string> Swap(string from, string to) => text =>
@@ -96,6 +102,15 @@ public class ShippedLevelsValidatorTests
         var jellyIntro = Schedule.IntroLevel(Element.Jelly);
         var problems = LevelValidator.Problems(Reload(ShippedLevels.Get(1).Text) with { Number = jellyIntro });
         Assert.Contains(problems, problem => problem.Contains("does not meet the jelly"));
+    }
+
+    [Fact]
+    public void Factories_of_the_first_and_last_colour_in_play_pass()
+    {
+        // Basket 0 makes colour 1 and basket 3 colour 4, both among level 1's four.
+        var level = Reload(Swap("[screen]\r\n[help]", Factories("0zzzzz3") + "[screen]\r\n[help]")(Fixture));
+        Assert.Equal([ItemType.Factory, ItemType.Factory], new[] { 0, 6 }.Select(cell => level.Data!.itemLayerData[cell]));
+        Assert.DoesNotContain(LevelValidator.Problems(level), problem => problem.StartsWith("factory"));
     }
 
     [Fact]

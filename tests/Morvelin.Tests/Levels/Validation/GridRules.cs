@@ -36,7 +36,7 @@ public static class GridRules
         Digits("moveoil", 2),
         Digits("footcloth", 1),
         Digits("hardstone", 9),
-        new("factory_symbol", RowForm.Characters, (value, colours) => value == "z" || (int.TryParse(value, out var colour) && colour >= 1 && colour <= colours), "z or a colour"),
+        new("factory_symbol", RowForm.Characters, (value, colours) => value == "z" || (value.Length == 1 && value[0] >= '0' && value[0] < '0' + colours), "z or a basket below the colour count"),
         new("jelly_bear", RowForm.Characters, (value, _) => value == "0" || "ABCDHIJK".Contains(value.ToUpperInvariant()), "0 or a bear letter"),
     ];
 

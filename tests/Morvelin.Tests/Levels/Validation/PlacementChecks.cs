@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Morvelin.Tests;
 
-/// <summary>Points, portals, walls, roads, exits, bears and cakes must all stand on cells that have tiles.</summary>
+/// <summary>Points, portals, walls, roads, exits, bears and cakes must all stand on cells that have tiles; factories make colours in play.</summary>
 public static class PlacementChecks
 {
     /// <summary>Bear rectangles (rows upward from the letter, columns rightward).</summary>
@@ -37,8 +37,23 @@ public static class PlacementChecks
             yield return $"help point {point} off the tiles";
         if (data.helpMagic.Length > 0 && !board.OnTile(data.helpMagicPoint))
             yield return $"booster lesson cell {data.helpMagicPoint} off the tiles";
-        foreach (var problem in Bears(board).Concat(Cakes(board)))
+        foreach (var problem in Bears(board).Concat(Cakes(board)).Concat(Factories(board)))
             yield return problem;
+    }
+
+    /// <summary>A factory only pays when it makes a colour the level spawns: its basket is one below that colour.</summary>
+    public static IEnumerable<string> Factories(BoardView board)
+    {
+        var data = board.Data;
+        foreach (var (row, col) in board.Cells())
+        {
+            var index = board.Index(row, col);
+            if (index >= data.itemDetailedInfomation.Count || board.Piece(row, col) != ItemType.Factory)
+                continue;
+            var makes = data.itemDetailedInfomation[index].color + 1;
+            if (makes < 1 || makes > data.ColorCount)
+                yield return $"factory at ({row}, {col}) makes colour {makes}, outside the level's colours 1..{data.ColorCount}";
+        }
     }
 
     /// <summary>Every bear fits on the board, on tiles, under jelly on each of its cells.</summary>
