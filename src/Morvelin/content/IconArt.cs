@@ -17,7 +17,8 @@ static class IconArt
         Icon(maker, "star_empty", c => Star(c, false));
         Icon(maker, "hammer", Hammer);
         Icon(maker, "bomb", BoosterBomb);
-        Icon(maker, "same", c => ArtKit.Inset(c, 0, 0, Size, 128, k => CookieArt.Rainbow(k)));
+        // A wand, not a rainbow piece: the pre-level rainbow item already wears that picture beside it.
+        Icon(maker, "same", MagicWand);
         Icon(maker, "item_line", c => ArtKit.Inset(c, 0, 0, Size, 128, k => CookieArt.LineBreaker(k, 1, vertical: false)));
         Icon(maker, "item_bomb", c => ArtKit.Inset(c, 0, 0, Size, 128, k => CookieArt.Bomb(k, 5)));
         Icon(maker, "item_rainbow", c => ArtKit.Inset(c, 0, 0, Size, 128, k => CookieArt.Rainbow(k)));
@@ -88,6 +89,21 @@ static class IconArt
             c.Fill(star, ArtPalette.Darker(ArtPalette.PanelRim, 0.2f).WithAlpha(0.55f));
             c.InnerShadow(star, Color.Black.WithAlpha(0.4f), 4, 0, 2);
         }
+    }
+
+    static void MagicWand(PaintCanvas c)
+    {
+        c.Isolated(() =>
+        {
+            c.Rotate(-40, 32, 32);
+            ArtKit.Glossy(c, PaintPath.RoundRect(28, 24, 8, 38, 4), Color.FromBytes(0x3A, 0x2A, 0x5A), 0.6f);
+            c.Fill(PaintPath.RoundRect(28, 52, 8, 10, 3), Color.White);
+        });
+        var star = PaintPath.Star(22, 20, 5, 17, 7, 0, 0.2f);
+        c.Glow(star, ArtPalette.Gold, 6);
+        ArtKit.Glossy(c, star, ArtPalette.Gold, 0.8f);
+        foreach (var (x, y, r, colour) in new[] { (46f, 12f, 5f, ArtPalette.Cookie[0]), (52f, 30f, 4f, ArtPalette.Cookie[4]), (12f, 44f, 4f, ArtPalette.Cookie[1]) })
+            c.Fill(PaintPath.Star(x, y, 4, r, r * 0.35f), colour);
     }
 
     static void Hammer(PaintCanvas c)

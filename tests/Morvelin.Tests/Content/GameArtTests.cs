@@ -28,6 +28,13 @@ public class GameArtTests
         Assert.True(sprite.Picture.HasVisiblePixels(), $"{path} is blank");
     }
 
+    // pictures shown side by side in one row (a store bundle, a prize list) must tell their kinds apart
+    [Theory]
+    [InlineData("Textures/ui/icon_same", "Textures/ui/icon_item_rainbow")]
+    [InlineData("Textures/ui/icon_bomb", "Textures/ui/icon_item_bomb")]
+    public void Two_kinds_shown_side_by_side_wear_different_pictures(string a, string b) =>
+        Assert.False(maker.Load(a)!.Picture.Rgba.AsSpan().SequenceEqual(maker.Load(b)!.Picture.Rgba), $"{a} looks exactly like {b}");
+
     // the pictures the game's code loads by path, and the ones its templates are dressed in
     public static TheoryData<string> PathsTheGameLoads()
     {

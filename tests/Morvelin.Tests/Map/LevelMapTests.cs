@@ -109,6 +109,72 @@ public class LevelMapTests
         g.Host.AssertNoExceptions();
     }
 
+    [Fact]
+    public void The_days_coins_show_in_the_top_bar_as_soon_as_the_reward_is_collected()
+    {
+        using var g = new MapGame(now: new DateTime(2026, 3, 10, 12, 0, 0));
+        PlayStart.StartWithoutBoot(g.Engine);
+        InitScript.SetLaunchGameSomeday(new DateTime(2026, 3, 9));
+        g.Record.DailyRewardDays = 7; // today is day 1: 10 coins
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(2);
+        var top = SceneObject.FindObjectOfType<UITopLevelSelect>()!;
+        Assert.Equal("1000", top.txtCointCount!.Text);
+        g.Host.StepFor(1f);
+        g.Tap(g.Panel(UIType.DailyReward)!.GetComponent<BaseUIPanel>()!.btnClose!.Owner);
+        g.Host.Step(2);
+        Assert.Null(g.Panel(UIType.DailyReward));
+        Assert.Equal("1010", top.txtCointCount.Text);
+        g.Host.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_store_opened_from_the_coin_button_is_the_store_tab_and_the_map_tab_closes_it()
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress: 4);
+        var top = SceneObject.FindObjectOfType<UITopLevelSelect>()!;
+        var bottom = SceneObject.FindObjectOfType<UIBottomLevelSelect>()!;
+        g.Tap(top.btnBuyCoin!.Owner);
+        g.Host.Step(2);
+        Assert.NotNull(g.Panel(UIType.Store));
+        Assert.Equal((UIBottomLevelSelect.StoreTab, true, false), (bottom.currentToogleIndex, bottom.toggles[0].isOn, bottom.toggles[1].isOn));
+        g.Tap(bottom.toggles[UIBottomLevelSelect.MapTab].Owner);
+        g.Host.Step(2);
+        Assert.Null(g.Panel(UIType.Store));
+        Assert.Equal(UIBottomLevelSelect.MapTab, bottom.currentToogleIndex);
+        g.Host.AssertNoExceptions();
+    }
+
+    static (float Left, float Bottom, float Right, float Top) WorldBox(SceneObject o)
+    {
+        var c = o.GetComponent<RectTransform>()!.GetWorldCorners();
+        return (c.Min(p => p.X), c.Min(p => p.Y), c.Max(p => p.X), c.Max(p => p.Y));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(150)]
+    [InlineData(300)]
+    public void The_chests_stand_clear_of_the_road_so_no_level_tile_hides_under_them(int progress)
+    {
+        using var g = new MapGame();
+        g.OpenMap(progress);
+        var view = WorldBox(g.List.scrollRectLevelGroup!.Owner);
+        var chests = SceneObject.FindObjectsOfType<UIChest>();
+        Assert.Equal(2, chests.Count);
+        foreach (var chest in chests)
+        {
+            var box = WorldBox(chest.Owner);
+            bool overlaps = box.Left < view.Right && view.Left < box.Right && box.Bottom < view.Top && view.Bottom < box.Top;
+            Assert.False(overlaps, $"a chest at {box} lies over the road's view {view}");
+        }
+        // The newest tile still shows whole in the view.
+        var tile = WorldBox(g.Tile(progress).Owner);
+        Assert.True(tile.Top <= view.Top && tile.Bottom >= view.Bottom, $"tile {progress} at {tile} leaves the view {view}");
+        g.Host.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(7, 20, 8)]
     [InlineData(7, 7, 7)]

@@ -86,6 +86,8 @@ public class UIDailyReward : BaseUIPanel
         // The grant is on disk before the offer is struck off: a crash in between gives it twice, never not at all.
         GameModel.Instance?.SaveProfile();
         InitScript.SetDailyRewardPending(0);
+        // The map's top bar stays open under the panel: without a redraw the new coins would look unpaid.
+        Messenger.Broadcast(MessageEvents.UI_Refresh);
     }
 
     public override void Show()

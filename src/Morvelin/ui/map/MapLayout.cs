@@ -29,7 +29,7 @@ public static class MapLayout
     public static int Rows(int levels) => (levels + TilesPerRow - 1) / TilesPerRow;
 
     /// <summary>The height the scroll view shows between the map's bars.</summary>
-    public const float ViewHeight = UiKit.Height - MapScene.TopBarHeight - MapScene.BottomBarHeight;
+    public const float ViewHeight = UiKit.Height - MapScene.TopBarHeight - MapScene.ChestShelfHeight - MapScene.BottomBarHeight;
 
     /// <summary>
     /// The list's height: the rows, and below the last a stretch of landscape as tall as the view less two

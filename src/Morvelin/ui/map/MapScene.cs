@@ -12,6 +12,9 @@ public static class MapScene
 {
     public const float TopBarHeight = 96f, BottomBarHeight = 100f;
 
+    /// <summary>The strip under the top bar where the chests stand, so they never hide a level tile.</summary>
+    public const float ChestShelfHeight = 76f;
+
     static readonly string[] GroupNames = ["Sugar Start", "Lollipop Lane", "Caramel Trail", "Frosting Falls", "Cocoa Caves", "Jelly Heights", "Star Bakery"];
 
     public static void Register(Engine engine) => engine.Scenes.Register(Configure.LevelSelect, _ => Build(engine));
@@ -25,7 +28,7 @@ public static class MapScene
 
         var listObject = UiKit.Fill("LevelSelect", canvas);
         var scrollObject = UiKit.Fill("Scroll View", listObject);
-        scrollObject.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, TopBarHeight);
+        scrollObject.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, TopBarHeight + ChestShelfHeight);
         var catcher = UiKit.Image(scrollObject, "Textures/ui/white", raycast: true);
         // The first band's own green, above the first row.
         catcher.Color = Color.FromBytes(0x9E, 0xDB, 0x6E);
@@ -167,7 +170,8 @@ public static class MapScene
         var coin = UiKit.Element("Coin", bar, new Vector2(88, -4), new Vector2(150, 56));
         UiKit.Image(coin, HudArt.Plate, sliced: true);
         UiKit.Image("Icon", coin, "Textures/ui/icon_coin", new Vector2(-52, 1), new Vector2(46, 46));
-        UiKit.Label("Text", coin, "0", 26, new Vector2(4, 1), new Vector2(80, 36), UiKit.Gold);
+        // Left of centre and a size smaller, so five digits stay clear of the "+".
+        UiKit.Label("Text", coin, "0", 24, new Vector2(0, 1), new Vector2(72, 36), UiKit.Gold);
         UiKit.IconButton("Button", coin, "Textures/ui/icon_plus", new Vector2(56, 0), 40);
 
         var free = UiKit.Button("ButtonFreeCoin", bar, "purple", "+100", new Vector2(0, -70), new Vector2(110, 46), 22);
@@ -178,9 +182,11 @@ public static class MapScene
         bar.AddComponent<UITopLevelSelect>();
     }
 
-    // The two chests float at the map's edges, just below the top bar, over the road.
+    // The two chests stand at the edges of their own shelf under the top bar; the road scrolls below it.
     static void BuildChests(SceneObject canvas)
     {
+        var shelf = UiKit.Element("ChestShelf", canvas, new Vector2(0, -TopBarHeight - ChestShelfHeight / 2), new Vector2(UiKit.Width, ChestShelfHeight), new Vector2(0.5f, 1f));
+        UiKit.Image(shelf, "Textures/ui/white", raycast: true).Color = Color.FromBytes(0x5B, 0x3A, 0x8C);
         var chests = UiKit.Fill("Chests", canvas);
         var own = chests.AddComponent<Canvas>();
         own.OverrideSorting = true;
@@ -192,7 +198,7 @@ public static class MapScene
             var chest = canvas.Engine.Resources.Instantiate(path, chests);
             if (chest?.GetComponent<RectTransform>() is not { } rt) continue;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
-            rt.AnchoredPosition = new Vector2(x, -TopBarHeight - 44f);
+            rt.AnchoredPosition = new Vector2(x, -TopBarHeight - ChestShelfHeight / 2);
             chest.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         }
     }

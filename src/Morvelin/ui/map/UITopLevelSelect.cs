@@ -26,7 +26,7 @@ public sealed class UITopLevelSelect : Component
         btnSubmitScore = Find("Button_SubmitScore");
         btnSubmitScore?.AddListener(() => Sdk?.CallSDK(41));
         btnBuyLife?.AddListener(() => UIManager.Instance?.ShowPanel(UIType.BuyLife));
-        btnBuyCoin?.AddListener(() => UIManager.Instance?.ShowPanel(UIType.Store));
+        btnBuyCoin?.AddListener(OpenStore);
         if (btnFreeCoin != null)
         {
             btnFreeCoin.Interactable = false;
@@ -41,6 +41,16 @@ public sealed class UITopLevelSelect : Component
     }
 
     UIButton? Find(string path) => Owner.Find(path)?.GetComponent<UIButton>();
+
+    /// <summary>
+    /// The store on the map has no close button: it is the bottom bar's store tab, so it opens through that
+    /// tab and the map tab takes the player back.
+    /// </summary>
+    void OpenStore()
+    {
+        if (SceneObject.FindObjectOfType<UIBottomLevelSelect>() is { } bottom) bottom.OnToggleClick(UIBottomLevelSelect.StoreTab);
+        else UIManager.Instance?.ShowPanel(UIType.Store);
+    }
 
     protected override void Start()
     {
