@@ -12,8 +12,8 @@ public static class Limits
     /// <summary>The fewest moves a tuning run gives a level.</summary>
     public const int MinTunedMoves = 5;
 
-    /// <summary>What a goal may take per move, at most: a run of three of goal colours, a line breaker every second move, a bomb every third, a rainbow every fifth.</summary>
-    public const int CookiesPerMove = 3, MovesPerLine = 2, MovesPerBomb = 3, MovesPerRainbow = 5;
+    /// <summary>What a goal may take per move, at most: ten cookies of goal colours (won plays reach past thirty with cascades), a line breaker every second move, a bomb a move (one L or T does it; won plays made three in five moves), a rainbow every fifth.</summary>
+    public const int CookiesPerMove = 10, MovesPerLine = 2, MovesPerBomb = 1, MovesPerRainbow = 5;
 
     /// <summary>The fewest moves whose ceilings still cover the level's goals; a tuned limit never goes under it.</summary>
     public static int FewestMoves(LevelPlan level)

@@ -23,7 +23,7 @@ public static class Templates
         level.IsTimed = elements.Contains(Element.Timed);
         AddCookieGoalsIfNeeded(level, dice);
         TopUp(level, dice);
-        if (Curve.IsHard(number) && number > 100)
+        if (Curve.IsHard(number) && number > 100 && !WonByHeadStart(number))
             HeadStart(level, dice);
         return level;
     }
@@ -42,6 +42,9 @@ public static class Templates
         if (level.Goals.FirstOrDefault(goal => goal.Kind == GoalKind.Cookie) is { } cookies)
             level.Ratios.Add(($"radio_color_{cookies.Colour}", 25));
     }
+
+    /// <summary>Hard levels whose head start alone cleared the goals in a few moves in play: they start without one.</summary>
+    static bool WonByHeadStart(int number) => number is 160 or 240;
 
     /// <summary>A level whose elements ask too little gets a cookie goal on top.</summary>
     static void TopUp(LevelPlan level, Dice dice)
