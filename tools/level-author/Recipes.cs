@@ -32,7 +32,7 @@ public static class Recipes
         new(6, Shapes.Diamond, 9, 9, 5) { Goals = [Goal.Cookies(0, 14), Goal.Cookies(4, 14)], Moves = 25 },
         new(7, Shapes.Rectangle, 8, 8, 5) { BoosterLesson = Booster.Hammer, Goals = [Goal.Cookies(2, 20)], Moves = 24, New = "hammer booster" },
         new(8, Shapes.CentreHole, 8, 8, 5) { BoosterLesson = Booster.Bomb, Goals = [Goal.Cookies(1, 16), Goal.Cookies(3, 16)], Moves = 26, New = "bomb booster" },
-        new(9, Shapes.CutCorners, 9, 9, 5) { Goals = [Goal.Cookies(4, 22)], Moves = 24 },
+        new(9, Shapes.CutCorners, 9, 9, 5) { Goals = [Goal.Cookies(4, 26)], Moves = 24 },
         new(10, Shapes.Cross, 9, 9, 5) { Goals = [Goal.Cookies(0, 16), Goal.Cookies(2, 16), Goal.Cookies(3, 16)], Moves = 28 },
         new(16, Shapes.Rectangle, 8, 8, 4) { BoosterLesson = Booster.Same, Features = [Element.Jelly], Strength = 2, New = "same-colour booster" },
     ];

@@ -23,6 +23,8 @@ public static class Templates
         level.IsTimed = elements.Contains(Element.Timed);
         AddCookieGoalsIfNeeded(level, dice);
         TopUp(level, dice);
+        if (PlaysTooEasy(number))
+            Toughen(level, dice);
         if (Curve.IsHard(number) && number > 100 && !WonByHeadStart(number))
             HeadStart(level, dice);
         return level;
@@ -111,7 +113,20 @@ public static class Templates
     {
         var age = number - Schedule.IntroLevel(element);
         var strength = age <= 2 ? 1 : Curve.Position(number) >= 8 ? 3 : 2;
-        return elementCount >= 3 && element != newest ? strength - 1 : strength;
+        strength = elementCount >= 3 && element != newest ? strength - 1 : strength;
+        return PlaysTooEasy(number) ? Math.Min(Elements.MaxStrength, strength + 1) : strength;
+    }
+
+    /// <summary>Hard levels that play won far too often even at the fewest moves: every element comes a notch stronger.</summary>
+    static bool PlaysTooEasy(int number) => number is 140 or 240 or 280;
+
+    /// <summary>On those levels jelly lies two thick everywhere, and a bomb goal gets thick stones to spend the bombs on.</summary>
+    static void Toughen(LevelPlan level, Dice dice)
+    {
+        foreach (var cell in level.Jelly.Cells().Where(cell => level.Jelly[cell] == 1).ToList())
+            level.Jelly[cell] = 2;
+        if (level.HasGoal(GoalKind.Bomb) && !level.HasGoal(GoalKind.Stone))
+            Elements.Apply(level, Element.Stone, dice, Elements.MaxStrength);
     }
 
     /// <summary>Boards grow from 7 by 7 to 9 by 9 over the first sixty levels, then vary.</summary>
