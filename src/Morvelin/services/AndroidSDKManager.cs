@@ -172,31 +172,17 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         Log.Debug("Buy done: 1111111" + id);
         record.RemoveAds = true;
         var rewards = new Dictionary<VideoRewardType, int>();
-        if (sku.coinAmount > 0)
+        void Grant(int amount, VideoRewardType kind, Action<int> add)
         {
-            record.CoinCount += sku.coinAmount;
-            rewards[VideoRewardType.Coin] = sku.coinAmount;
+            if (amount <= 0) return;
+            add(amount);
+            rewards[kind] = amount;
         }
-        if (sku.beforeRainbow > 0)
-        {
-            record.GameBeforeItemRainbow += sku.beforeRainbow;
-            rewards[VideoRewardType.BeforeSame] = sku.beforeRainbow;
-        }
-        if (sku.hammerAmount > 0)
-        {
-            record.SingleBoosterCount += sku.hammerAmount;
-            rewards[VideoRewardType.Hammer] = sku.hammerAmount;
-        }
-        if (sku.bomb > 0)
-        {
-            record.BombBoosterCount += sku.bomb;
-            rewards[VideoRewardType.Bomb] = sku.bomb;
-        }
-        if (sku.same > 0)
-        {
-            record.SameBoosterCount += sku.same;
-            rewards[VideoRewardType.Same] = sku.same;
-        }
+        Grant(sku.coinAmount, VideoRewardType.Coin, n => record.CoinCount += n);
+        Grant(sku.beforeRainbow, VideoRewardType.BeforeSame, n => record.GameBeforeItemRainbow += n);
+        Grant(sku.hammerAmount, VideoRewardType.Hammer, n => record.SingleBoosterCount += n);
+        Grant(sku.bomb, VideoRewardType.Bomb, n => record.BombBoosterCount += n);
+        Grant(sku.same, VideoRewardType.Same, n => record.SameBoosterCount += n);
         record.TotalPayMoney += sku.usd;
         if (sku.infiniteLifeTime != 0)
         {

@@ -91,19 +91,19 @@ public static class SDKAgent
     public const string PAGE_FAIL = "failed";
 }
 
-/// <summary>The same page names, with the store's.</summary>
+/// <summary>The same page names (one spelling, the bridge's), with the store's.</summary>
 public static class PageType
 {
-    public const string PAGE_GIFT = "gift";
-    public const string PAGE_HOME = "home";
-    public const string PAGE_MAIN = "main";
-    public const string PAGE_PAUSE = "pause";
-    public const string PAGE_EXIT = "exit";
-    public const string PAGE_LOADING = "loading";
-    public const string PAGE_SWITCHIN = "switchin";
-    public const string PAGE_APPOUT = "appout";
-    public const string PAGE_SUCCESS = "success";
-    public const string PAGE_FAIL = "failed";
+    public const string PAGE_GIFT = SDKAgent.PAGE_GIFT;
+    public const string PAGE_HOME = SDKAgent.PAGE_HOME;
+    public const string PAGE_MAIN = SDKAgent.PAGE_MAIN;
+    public const string PAGE_PAUSE = SDKAgent.PAGE_PAUSE;
+    public const string PAGE_EXIT = SDKAgent.PAGE_EXIT;
+    public const string PAGE_LOADING = SDKAgent.PAGE_LOADING;
+    public const string PAGE_SWITCHIN = SDKAgent.PAGE_SWITCHIN;
+    public const string PAGE_APPOUT = SDKAgent.PAGE_APPOUT;
+    public const string PAGE_SUCCESS = SDKAgent.PAGE_SUCCESS;
+    public const string PAGE_FAIL = SDKAgent.PAGE_FAIL;
     public const string PAGE_SHOP = "shop";
 }
 
