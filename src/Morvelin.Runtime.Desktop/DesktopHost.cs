@@ -70,7 +70,7 @@ public sealed class DesktopHost
         backend.Viewport = new Rectangle(first.X, first.Y, first.Width, first.Height);
         engine.Device.ScreenWidth = (int)first.Width;
         engine.Device.ScreenHeight = (int)first.Height;
-        RunStartFrames();
+        bool closed = RunStartFrames();
 
         var watch = Stopwatch.StartNew();
         long last = 0;
@@ -82,7 +82,7 @@ public sealed class DesktopHost
         int fps = engine.Time.TargetFrameRate;
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.App.QuitRequested)
+            while (!closed && !(closed = Raylib.WindowShouldClose()) && !engine.App.QuitRequested)
             {
                 bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
                 // A smoke run under a virtual display may never get focus; it must not count as a pause.
@@ -139,6 +139,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            // The window goes the moment it is closed; saving on the way out must not look like a close ignored.
+            if (closed) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
             engine.App.NotifyQuit();
             presentation.Backend = NullDrawBackend.Instance;
             backend.Dispose();
@@ -152,18 +154,33 @@ public sealed class DesktopHost
 
     // The scene the game opens with is loaded and started in frames that are stepped but not drawn or
     // shown, so the first frame the player sees is the whole screen (a board built in a start hook included).
-    void RunStartFrames()
+    // Answers whether the window was closed meanwhile.
+    bool RunStartFrames()
     {
         var presentation = engine.Presentation;
         bool draws = presentation.DrawsFrames;
         presentation.DrawsFrames = false;
         try
         {
+            if (ClosedMeanwhile()) return true;
             for (int n = 0; n < MaxStartFrames && !engine.App.QuitRequested
                             && (engine.Scenes.IsLoadPending || engine.Objects.HasPendingStarts); n++)
+            {
                 engine.RunFrame(FixedFrameMs(n, engine.Time.TargetFrameRate));
+                if (ClosedMeanwhile()) return true;
+            }
+            return false;
         }
         finally { presentation.DrawsFrames = draws; }
+    }
+
+    // Raylib reads the window's events only as a shown frame ends. The start frames show none, so they read
+    // them here: a close sent while the game starts (seconds on a busy machine) must not wait for the first
+    // frame, or look ignored.
+    static bool ClosedMeanwhile()
+    {
+        Raylib.PollInputEvents();
+        return Raylib.WindowShouldClose();
     }
 
     /// <summary>
