@@ -155,7 +155,7 @@ public sealed class AdCard : Component
     {
         var card = Owner.Find("Card");
         if (card == null) return;
-        var button = UiKit.Button(AdvertiserButton, card, "green", "Visit the advertiser", new System.Numerics.Vector2(0, -104), new System.Numerics.Vector2(250, 40), 20f);
+        var button = UiKit.Button(AdvertiserButton, card, "green", "Visit the advertiser", new System.Numerics.Vector2(0, -98), new System.Numerics.Vector2(250, 40), 20f);
         button.AddListener(onTap);
     }
 
