@@ -5,21 +5,38 @@ namespace Morvelin;
 /// <summary>How a shown rewarded video ended.</summary>
 public enum VideoOutcome { Completed, Skipped, Failed }
 
+/// <summary>How a load asked of the first network went.</summary>
+public enum AdLoad
+{
+    /// <summary>The ad is loaded and may be shown.</summary>
+    Loaded,
+    /// <summary>The load will fail: the network reports it later, from another thread.</summary>
+    Failing,
+    /// <summary>Nothing to load and nothing reported, as on a device without a network.</summary>
+    Empty,
+}
+
 /// <summary>
 /// The first ad network's stand-in. This platform has no ad network, so by default nothing is ever
 /// loaded; for development a rewarded video (and an interstitial) can be a painted card that plays for
-/// a few seconds. Its events come from another thread, as a real network's may.
+/// a few seconds, and a banner a painted strip. Its loads can be made to fail as a network's do. Its
+/// events come from another thread, as a real network's may.
 /// </summary>
 public sealed class LocalAdNetwork
 {
     readonly string videoMode;
     readonly bool interstitials;
+    readonly bool banners;
+    readonly bool loadsFail;
     readonly float cardSeconds;
+    AdBanner? banner;
 
     public LocalAdNetwork()
     {
         videoMode = ServiceSettings.Choice(ServiceSettings.Video, "none", "none", "complete", "skip", "fail");
         interstitials = ServiceSettings.Choice(ServiceSettings.Interstitial, "none", "none", "show") == "show";
+        banners = ServiceSettings.BannerShows();
+        loadsFail = ServiceSettings.LoadsFail();
         cardSeconds = ServiceSettings.Seconds(ServiceSettings.VideoSeconds, 3f, 0.1f, 30f);
     }
 
@@ -28,10 +45,49 @@ public sealed class LocalAdNetwork
 
     public bool HasInterstitials => interstitials;
 
-    /// <summary>Loads a rewarded video; true when one is ready.</summary>
-    public bool LoadVideo() => HasVideos;
+    /// <summary>Loads a rewarded video; true when one is ready. A failed load tells nobody, as the network's does not.</summary>
+    public bool LoadVideo() => HasVideos && !loadsFail;
 
-    public bool LoadInterstitial() => interstitials;
+    /// <summary>How many interstitial and banner loads were asked of the network (for tests and tools).</summary>
+    internal int InterstitialLoads, BannerLoads;
+
+    /// <summary>Loads an interstitial; a failing load calls <paramref name="onFailed"/> from another thread.</summary>
+    public AdLoad LoadInterstitial(Action onFailed)
+    {
+        InterstitialLoads++;
+        return Load(interstitials, onFailed);
+    }
+
+    /// <summary>Loads the banner, hidden; a failing load calls <paramref name="onFailed"/> from another thread.</summary>
+    public AdLoad LoadBanner(Action onFailed)
+    {
+        BannerLoads++;
+        return Load(banners, onFailed);
+    }
+
+    AdLoad Load(bool hasAds, Action onFailed)
+    {
+        if (loadsFail)
+        {
+            Task.Run(onFailed);
+            return AdLoad.Failing;
+        }
+        return hasAds ? AdLoad.Loaded : AdLoad.Empty;
+    }
+
+    /// <summary>Shows the loaded banner at the bottom of the screen; <paramref name="onOpened"/> from another thread once it shows.</summary>
+    public void ShowBanner(Action onOpened)
+    {
+        if (banner is { IsAlive: true }) return;
+        banner = AdBanner.Show(AdBanner.FirstNetwork);
+        Task.Run(onOpened);
+    }
+
+    public void HideBanner()
+    {
+        if (banner is { IsAlive: true }) SceneObject.DestroyNow(banner.Owner);
+        banner = null;
+    }
 
     /// <summary>
     /// Shows the video card; when it ends, <paramref name="onEnd"/> is told how (on another thread), then,
@@ -47,11 +103,16 @@ public sealed class LocalAdNetwork
         }));
     }
 
-    /// <summary>Shows the interstitial card; <paramref name="onOpened"/> at once and <paramref name="onClosed"/> at its end, both from another thread.</summary>
-    public void ShowInterstitial(Action onOpened, Action onClosed)
+    /// <summary>
+    /// Shows the interstitial card; <paramref name="onOpened"/> at once and <paramref name="onClosed"/> at its
+    /// end, both from another thread. A tap on the advertiser's button is the player leaving the game through
+    /// the ad: <paramref name="onLeftApp"/>, from another thread too.
+    /// </summary>
+    public void ShowInterstitial(Action onOpened, Action onClosed, Action onLeftApp)
     {
         Task.Run(onOpened);
-        AdCard.Show("Advertisement", Math.Min(cardSeconds, 2f), () => Task.Run(onClosed));
+        var card = AdCard.Show("Advertisement", Math.Min(cardSeconds, 2f), () => Task.Run(onClosed));
+        card.AddAdvertiserButton(() => Task.Run(onLeftApp));
     }
 }
 
@@ -88,6 +149,17 @@ public sealed class AdCard : Component
         c.countdown = UiKit.Label("Countdown", card, Countdown(seconds), 40f, new System.Numerics.Vector2(0, -60), new System.Numerics.Vector2(340, 54), UiKit.Ink, shadow: false);
         return c;
     }
+
+    /// <summary>The advertiser's button: a tap on it is the player following the ad out of the game.</summary>
+    public void AddAdvertiserButton(Action onTap)
+    {
+        var card = Owner.Find("Card");
+        if (card == null) return;
+        var button = UiKit.Button(AdvertiserButton, card, "green", "Visit the advertiser", new System.Numerics.Vector2(0, -98), new System.Numerics.Vector2(250, 40), 20f);
+        button.AddListener(onTap);
+    }
+
+    public const string AdvertiserButton = "ButtonAdvertiser";
 
     static string Countdown(float s) => ((int)MathF.Ceiling(s)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

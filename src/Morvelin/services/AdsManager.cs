@@ -4,10 +4,11 @@ namespace Morvelin;
 
 /// <summary>
 /// The ad layer: the bottom banner, interstitials and rewarded videos, through the first network with
-/// the second as fallback. On this platform the first network is a local stand-in (nothing loaded unless
-/// a development setting shows a painted card) and the second has nothing ready. Network events may
-/// arrive on another thread; every handler hands its work to the main thread through <see cref="Async"/>.
-/// A rewarded request answers exactly once: at once with failure when nothing can be shown.
+/// the second as fallback. On this platform both networks are local stand-ins: nothing is loaded unless
+/// a development setting shows a painted card or strip, and settings make loads fail or the second
+/// network late. Network events may arrive on another thread; every handler hands its work to the main
+/// thread through <see cref="Async"/>. A rewarded or banner request answers exactly once: at once with
+/// failure when nothing can be shown.
 /// </summary>
 public sealed class AdsManager : ServiceComponent<AdsManager>
 {
@@ -24,9 +25,31 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
     int _currentTimeWinGame;
 
     LocalAdNetwork? network;
+    /// <summary>The first network's stand-in (for tests and tools).</summary>
+    internal LocalAdNetwork? Network => network;
     bool videoLoaded, interstitialLoaded, videoShowing;
     // Each request's answer is given once: a stale or repeated network event finds its request answered.
     int requestSerial, answeredSerial;
+    // A failure reported for a load that a newer load replaced is not this load's.
+    int interstitialLoadSerial, bannerLoadSerial;
+
+    // The first network's banner: loaded hidden until asked, failing (its report is on its way), failed
+    // (a retry is due), or nothing to load.
+    enum BannerState { None, Loaded, Failing, Failed, Empty }
+    BannerState bannerState;
+
+    /// <summary>A banner the game asked for and has not hidden since; answered once.</summary>
+    sealed class BannerRequest
+    {
+        public Action? onCompleted, onFail;
+        public bool answered;
+    }
+    BannerRequest? banner;
+
+    static bool AdsRemoved => GameDataManager.Instance?.gameData?.removeAds == true;
+
+    /// <summary>Whether the game wants a banner on screen now (a level asked, nothing hid it since).</summary>
+    public bool IsBannerWanted => banner != null;
 
     /// <summary>The ad ids; settings with built-in values, never logged.</summary>
     public string AppIdAndroid => ServiceSettings.Text(ServiceSettings.AdAppId, "ca-app-pub-0000000000000000~0000000000");
@@ -48,15 +71,55 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
         RequestRewarded();
     }
 
-    void RequestBanner()
+    // Ads bought away while a banner shows take it off the screen at once.
+    protected override void Update()
     {
-        // No banner network on this platform: there is never a banner to load.
+        if (banner != null && AdsRemoved) RequestHideBanner();
     }
 
+    /// <summary>Loads the first network's banner, hidden; also the retry after a failed load.</summary>
+    void RequestBanner()
+    {
+        if (!UseBanner || UseAltAdsOnly || network == null) return;
+        network.HideBanner();
+        int serial = ++bannerLoadSerial;
+        bannerState = network.LoadBanner(() => Async.Call(() => OnBannerFailedToLoad(serial))) switch
+        {
+            AdLoad.Loaded => BannerState.Loaded,
+            AdLoad.Failing => BannerState.Failing,
+            _ => BannerState.Empty,
+        };
+    }
+
+    void OnBannerFailedToLoad(int serial)
+    {
+        if (serial != bannerLoadSerial) return;
+        bannerState = BannerState.Failed;
+        Track(AnalyticsEvents.BannerDisplay, "banner", "fail show");
+        Async.Call(RequestBanner, 5f);
+        // The second network stands in only for a banner that is wanted now and still allowed.
+        if (banner != null && !AdsRemoved) ShowSecondBanner();
+    }
+
+    void OnBannerOpened()
+    {
+        Track(AnalyticsEvents.BannerDisplay, "banner", "showed");
+        AnswerBanner(true);
+    }
+
+    /// <summary>Loads an interstitial; also the reload after a close or a failed load.</summary>
     void RequestInterstitial()
     {
         if (!UseIntersitial || UseAltAdsOnly || network == null) return;
-        interstitialLoaded = network.LoadInterstitial();
+        int serial = ++interstitialLoadSerial;
+        interstitialLoaded = network.LoadInterstitial(() => Async.Call(() => OnInterstitialFailedToLoad(serial))) == AdLoad.Loaded;
+    }
+
+    void OnInterstitialFailedToLoad(int serial)
+    {
+        if (serial != interstitialLoadSerial) return;
+        Track(AnalyticsEvents.IntersitialDisplay, "intersitial", "fail");
+        Async.Call(RequestInterstitial, 5f);
     }
 
     void RequestRewarded()
@@ -143,36 +206,78 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
             interstitialLoaded = false;
             network.ShowInterstitial(
                 () => Async.Call(() => Track(AnalyticsEvents.IntersitialDisplay, "intersitial", "showed")),
-                () => Async.Call(RequestInterstitial, 0.5f));
+                () => Async.Call(RequestInterstitial, 0.5f),
+                () => Async.Call(() => Track(AnalyticsEvents.IntersitialTap)));
             return;
         }
         if (AltAds.Instance is { } alt && alt.IsIntersitialReady()) alt.ShowInterstitialAd(null);
     }
 
     /// <summary>
-    /// Asks for the bottom banner. Nothing is shown once ads were removed; on this platform no banner is
-    /// ever loaded, so the request answers failure at once.
+    /// Asks for the bottom banner: the first network's when remote configuration chose it, else the
+    /// second's, which also stands in when the first one's load fails. Nothing is shown once ads were
+    /// removed. <paramref name="onCompleted"/> runs once a banner opens, <paramref name="onFail"/> when none
+    /// can (at once when nothing is ready, or when the banner is hidden first); at most one of them, once.
     /// </summary>
     public void RequestShowBanner(Action? onCompleted, Action? onFail)
     {
-        if (GameDataManager.Instance?.gameData?.removeAds == true) return;
+        if (AdsRemoved) return;
         if (!UseBanner)
         {
             onFail?.Invoke();
             return;
         }
         RequestHideBanner();
-        if (AltAds.Instance is { } alt && (UseAltAdsOnly || !IsShowBannerAdmob) && alt.ShowBanner())
+        OnBannerCompleted = onCompleted;
+        banner = new BannerRequest { onCompleted = onCompleted, onFail = onFail };
+        if (!UseAltAdsOnly && IsShowBannerAdmob && network != null)
         {
-            OnBannerCompleted = null;
-            onCompleted?.Invoke();
-            return;
+            switch (bannerState)
+            {
+                case BannerState.Loaded:
+                    network.ShowBanner(() => Async.Call(OnBannerOpened));
+                    return;
+                case BannerState.Failing:
+                    // Its failure, on its way, brings the second network's banner.
+                    return;
+                case BannerState.Failed:
+                    ShowSecondBanner();
+                    return;
+                default:
+                    AnswerBanner(false);
+                    return;
+            }
         }
-        onFail?.Invoke();
+        ShowSecondBanner();
     }
 
-    /// <summary>Hides the bottom banner of either network.</summary>
-    public void RequestHideBanner() => AltAds.Instance?.HideBanner();
+    void ShowSecondBanner()
+    {
+        if (AltAds.Instance is { IsAlive: true } alt) alt.ShowBanner();
+        else AnswerBanner(false);
+    }
+
+    /// <summary>The second network showed its banner, or found none to show.</summary>
+    internal void OnSecondBanner(bool shown) => AnswerBanner(shown);
+
+    void AnswerBanner(bool shown)
+    {
+        var request = banner;
+        if (request == null || request.answered) return;
+        request.answered = true;
+        OnBannerCompleted = null;
+        if (shown) request.onCompleted?.Invoke();
+        else request.onFail?.Invoke();
+    }
+
+    /// <summary>Hides the bottom banner of either network; a request still waiting for one hears that none opened.</summary>
+    public void RequestHideBanner()
+    {
+        AnswerBanner(false);
+        banner = null;
+        network?.HideBanner();
+        if (AltAds.Instance is { IsAlive: true } alt) alt.HideBanner();
+    }
 
     /// <summary>Sets the interstitial counter to the spacing limit.</summary>
     public void ResetTimeShow() => _currentTimeWinGame = TimeShowIntersitialAds;
@@ -185,8 +290,8 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
         return can;
     }
 
-    /// <summary>The banner's height in units of a 1080-wide screen; no banner is ever loaded here, so 0.</summary>
-    public float GetHeightBanner() => 0f;
+    /// <summary>The banner's height in units of a 1080-wide screen: the painted strip's when the first network has one.</summary>
+    public float GetHeightBanner() => bannerState == BannerState.Loaded ? AdBanner.Size.Y * 1080f / UiKit.Width : 0f;
 
     public float GetScaleCanvas() => 1f;
 
@@ -194,8 +299,10 @@ public sealed class AdsManager : ServiceComponent<AdsManager>
 }
 
 /// <summary>
-/// The second ad network's wrapper. On this platform it is a stand-in with nothing ready: a device
-/// without its network. Its placement names are the network's.
+/// The second ad network's wrapper. On this platform it is a stand-in: by default initialised with
+/// nothing ready, a device without its network; the "ads.alt" setting makes its interstitial and video
+/// ready at once or only once it initialises late, and its banner is the painted strip when banners show.
+/// Its events arrive on the main thread. Its placement names are the network's.
 /// </summary>
 public sealed class AltAds : ServiceComponent<AltAds>
 {
@@ -208,13 +315,51 @@ public sealed class AltAds : ServiceComponent<AltAds>
     /// <summary>The network's game id; a setting with its built-in value, never logged.</summary>
     public string GameIdGooglePlay => ServiceSettings.Text(ServiceSettings.AltAdGameId, "0000000");
 
-    public bool IsIntersitialReady() => false;
+    string mode = "none";
+    bool banners, showing, bannerRoutine;
+    string videoMode = "complete";
+    float cardSeconds = 3f;
+    AdBanner? banner;
+    // Bumped by every hide: a banner routine of an older request stops.
+    int bannerGeneration;
 
-    public bool IsVideoRewardReady() => false;
+    /// <summary>Whether the network has finished initialising.</summary>
+    public bool IsInitialized { get; private set; }
+
+    protected override void Start()
+    {
+        if (!IsInstance) return;
+        mode = ServiceSettings.AltNetworkMode();
+        banners = ServiceSettings.BannerShows();
+        videoMode = ServiceSettings.Choice(ServiceSettings.Video, "complete", "complete", "skip", "fail");
+        cardSeconds = ServiceSettings.Seconds(ServiceSettings.VideoSeconds, 3f, 0.1f, 30f);
+        if (mode != "late")
+        {
+            IsInitialized = true;
+            return;
+        }
+        Background.Run(ServiceSettings.AltDelay(), () => true, _ =>
+        {
+            if (!IsAlive) return;
+            IsInitialized = true;
+            Log.Debug("The second ad network is initialised.");
+        });
+    }
+
+    bool HasFill => IsInitialized && mode != "none" && !showing;
+
+    public bool IsIntersitialReady() => HasFill;
+
+    public bool IsVideoRewardReady() => HasFill;
 
     public void ShowInterstitialAd(Action? onFail)
     {
-        if (IsIntersitialReady()) return;
+        if (IsIntersitialReady())
+        {
+            showing = true;
+            AdCard.Show("Advertisement", Math.Min(cardSeconds, 2f), () => showing = false);
+            return;
+        }
         Log.Debug("Interstitial ad not ready at the moment! Please try again later!");
         onFail?.Invoke();
     }
@@ -222,14 +367,66 @@ public sealed class AltAds : ServiceComponent<AltAds>
     public void ShowRewardedVideo(Action? onFail)
     {
         OnFailVideo = onFail;
-        if (IsVideoRewardReady()) return;
+        if (IsVideoRewardReady())
+        {
+            showing = true;
+            var result = videoMode switch { "skip" => VideoOutcome.Skipped, "fail" => VideoOutcome.Failed, _ => VideoOutcome.Completed };
+            AdCard.Show("Rewarded video", result == VideoOutcome.Failed ? 0.5f : cardSeconds, () =>
+            {
+                showing = false;
+                OnShowFinished(rewardAndroidId, result);
+            });
+            return;
+        }
         Log.Debug("Rewarded video is not ready at the moment! Please try again later!");
         // Answered at once, so the screen that asked is not left waiting.
         AdsManager.Instance?.OnAltVideoFinished(VideoOutcome.Failed);
     }
 
-    /// <summary>Shows the banner placement; false when the network has none to show.</summary>
-    public bool ShowBanner() => false;
+    /// <summary>The network's report that a show ended.</summary>
+    void OnShowFinished(string placement, VideoOutcome result)
+    {
+        if (result == VideoOutcome.Failed) Log.Warning("The ad did not finish due to an error.");
+        if (placement == rewardAndroidId) AdsManager.Instance?.OnAltVideoFinished(result);
+    }
 
-    public void HideBanner() { }
+    /// <summary>Shows the banner placement at the bottom centre once the network is initialised, testing every half second until it is.</summary>
+    public void ShowBanner()
+    {
+        if (banner is { IsAlive: true } || bannerRoutine) return;
+        bannerRoutine = true;
+        StartSequence(ShowBannerWhenReady(bannerGeneration));
+    }
+
+    System.Collections.IEnumerator ShowBannerWhenReady(int generation)
+    {
+        try
+        {
+            while (!IsInitialized)
+            {
+                yield return Wait.Seconds(0.5f);
+                if (generation != bannerGeneration) yield break;
+            }
+            if (!banners)
+            {
+                AdsManager.Instance?.OnSecondBanner(false);
+                yield break;
+            }
+            banner = AdBanner.Show(AdBanner.SecondNetwork);
+            AdsManager.Instance?.OnSecondBanner(true);
+        }
+        finally
+        {
+            if (generation == bannerGeneration) bannerRoutine = false;
+        }
+    }
+
+    /// <summary>Hides the banner without giving up the placement; a banner still waiting for the network is not shown.</summary>
+    public void HideBanner()
+    {
+        bannerGeneration++;
+        bannerRoutine = false;
+        if (banner is { IsAlive: true }) SceneObject.DestroyNow(banner.Owner);
+        banner = null;
+    }
 }

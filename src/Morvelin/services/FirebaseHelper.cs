@@ -50,7 +50,8 @@ public sealed class FirebaseHelper : ServiceComponent<FirebaseHelper>
 
 /// <summary>
 /// The remote configuration's stand-in: its values come from the optional file "remote-config.json" in
-/// the data folder (a JSON object of key to value); without it the built-in defaults stand.
+/// the data folder (a JSON object of key to value); without it the built-in defaults stand. A fetch can
+/// be made to end still pending, or throttled for an hour, as the real service's do.
 /// </summary>
 public sealed class RemoteConfig
 {
@@ -76,9 +77,28 @@ public sealed class RemoteConfig
         }
     }
 
-    /// <summary>Reads the file; runs on the fetching thread.</summary>
-    public void Fetch(string path, DateTime now)
+    /// <summary>How long a throttled fetch keeps the service from being asked again.</summary>
+    public static readonly TimeSpan ThrottleTime = TimeSpan.FromHours(1);
+
+    /// <summary>Reads the file; runs on the fetching thread. <paramref name="mode"/> is "success", "pending" or "throttled".</summary>
+    public void Fetch(string path, DateTime now, string mode = "success")
     {
+        if (mode == "pending")
+        {
+            // An earlier call is still under way: this one ends with nothing new.
+            lock (gate) LastFetchStatus = FetchStatus.Pending;
+            return;
+        }
+        if (mode == "throttled")
+        {
+            lock (gate)
+            {
+                LastFetchStatus = FetchStatus.Failure;
+                LastFailureReason = FailureReason.Throttled;
+                ThrottledEndTime = now + ThrottleTime;
+            }
+            return;
+        }
         try
         {
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
@@ -205,7 +225,8 @@ public sealed class GameSupporter : ServiceComponent<GameSupporter>
         var engine = Engine;
         var path = engine.Storage.PathOf(ServiceSettings.RemoteConfigFile);
         var now = engine.Device.Now;
-        var fetch = Task.Run(() => Config.Fetch(path, now));
+        var mode = ServiceSettings.RemoteFetchMode();
+        var fetch = Task.Run(() => Config.Fetch(path, now, mode));
         return fetch.ContinueWith(t => FetchComplete(t, engine), TaskScheduler.Default);
     }
 

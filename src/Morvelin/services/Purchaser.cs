@@ -60,9 +60,21 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
 
     public bool IsInitialized() => available != null;
 
+    bool initializing;
+
     public void InitializePurchasing()
     {
-        if (store != null) return;
+        if (store != null || initializing) return;
+        initializing = true;
+        if (ServiceSettings.StoreInitFails())
+        {
+            // The store cannot be reached: it says so from its own thread, and purchases stay unavailable for the run.
+            Background.Run(0, () => "PurchasingUnavailable", reason =>
+            {
+                if (IsAlive) OnInitializeFailed(reason);
+            });
+            return;
+        }
         store = new LocalStore(Engine);
         store.Initialize(Consumables.Append(kProductIDSubscription), this);
     }
@@ -195,12 +207,14 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
     public void OnPurchaseFailed(string product, string reason)
     {
         Log.Debug(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product, reason));
-        Answer(product, false);
+        // A store turns a second purchase away at once while one is pending: a failure belongs to the
+        // latest request, so the one still under way keeps waiting for its own answer.
+        Answer(product, false, latest: true);
     }
 
-    void Answer(string product, bool granted)
+    void Answer(string product, bool granted, bool latest = false)
     {
-        int i = requests.FindIndex(r => r.product == product);
+        int i = latest ? requests.FindLastIndex(r => r.product == product) : requests.FindIndex(r => r.product == product);
         if (i < 0) return;
         var onDone = requests[i].onDone;
         requests.RemoveAt(i);

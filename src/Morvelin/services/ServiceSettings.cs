@@ -16,6 +16,18 @@ public static class ServiceSettings
     public const string VideoSeconds = "ads.video-seconds";
     /// <summary>Interstitials: "none" (default) or "show" for a development card.</summary>
     public const string Interstitial = "ads.interstitial";
+    /// <summary>Banners: "none" (default, no banner is ever ready) or "show" for a painted strip from whichever network is asked.</summary>
+    public const string Banner = "ads.banner";
+    public static bool BannerShows() => Choice(Banner, "none", "none", "show") == "show";
+    /// <summary>The first network's loads: "ok" (default) or "fail" (banner, interstitial and rewarded loads fail).</summary>
+    public const string Load = "ads.load";
+    public static bool LoadsFail() => Choice(Load, "ok", "ok", "fail") == "fail";
+    /// <summary>The second network: "none" (default, nothing ready), "ready" (its interstitial and video ready) or "late" (ready once it initialises).</summary>
+    public const string AltNetwork = "ads.alt";
+    public static string AltNetworkMode() => Choice(AltNetwork, "none", "none", "ready", "late");
+    /// <summary>How long a late second network takes to initialise, in milliseconds (default 3000, 0 to 60000).</summary>
+    public const string AltDelayMs = "ads.alt-delay-ms";
+    public static int AltDelay() => Number(AltDelayMs, 3000, 0, 60_000);
     public const string AdAppId = "ads.app-id";
     public const string AdBannerId = "ads.banner-id";
     public const string AdInterstitialId = "ads.interstitial-id";
@@ -26,6 +38,13 @@ public static class ServiceSettings
     public const string StoreOutcome = "store.outcome";
     /// <summary>How long the local store takes to answer, in milliseconds (default 600).</summary>
     public const string StoreDelayMs = "store.delay-ms";
+    /// <summary>The store's start: "ok" (default) or "fail" (initialisation fails and purchases stay unavailable).</summary>
+    public const string StoreInit = "store.init";
+    public static bool StoreInitFails() => Choice(StoreInit, "ok", "ok", "fail") == "fail";
+
+    /// <summary>The remote configuration's fetch: "success" (default), "pending" (never finishes) or "throttled".</summary>
+    public const string RemoteFetch = "remote.fetch";
+    public static string RemoteFetchMode() => Choice(RemoteFetch, "success", "success", "pending", "throttled");
 
     /// <summary>Whether the cloud services start ("1", default) or report their dependencies missing ("0").</summary>
     public const string Firebase = "firebase";
