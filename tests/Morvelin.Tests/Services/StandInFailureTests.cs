@@ -68,6 +68,7 @@ public class StandInFailureTests
         var now = g.Engine.Device.Now;
 
         g.Until(() => Has(lines, line), "the fetch's end");
+        var answered = g.Engine.Device.Now;
         g.Started();
         g.Host.Step(2);
 
@@ -79,7 +80,9 @@ public class StandInFailureTests
             string text;
             lock (lines) text = lines.First(l => l.Contains(line, StringComparison.Ordinal));
             var until = DateTime.Parse(text[(text.IndexOf(line, StringComparison.Ordinal) + line.Length)..], CultureInfo.InvariantCulture);
-            Assert.Equal(now + RemoteConfig.ThrottleTime, until, TimeSpan.FromSeconds(2));
+            // The fetch answers on its own thread, so the game clock may have run on a while: the throttle
+            // counts from some moment between the start and the answer (the text keeps whole seconds).
+            Assert.InRange(until, now + RemoteConfig.ThrottleTime - TimeSpan.FromSeconds(1), answered + RemoteConfig.ThrottleTime + TimeSpan.FromSeconds(1));
         }
         g.Host.AssertNoExceptions();
     }
