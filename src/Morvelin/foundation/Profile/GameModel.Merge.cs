@@ -6,7 +6,8 @@ public partial class GameModel
     /// <summary>
     /// Merges the cloud copy into the current profile and returns that same profile. The cloud's
     /// record is taken whole, and only when it is further on and passes the range checks; the local
-    /// first-open time stays when the cloud has none.
+    /// first-open time stays when the cloud has none. What comes in passes the same range clamp as a
+    /// loaded profile.
     /// </summary>
     public ProfileData GetBestProfileData(ProfileSync newProfile)
     {
@@ -19,7 +20,8 @@ public partial class GameModel
         if (newProfile.IsWhale)
         {
             p.IsWhale = true;
-            if (CloudRecordCheck.IsAmount(newProfile.MoneyPayed)) p.MoneyPayed = newProfile.MoneyPayed;
+            // Money paid only ever grows.
+            if (CloudRecordCheck.IsAmount(newProfile.MoneyPayed)) p.MoneyPayed = Math.Max(p.MoneyPayed, newProfile.MoneyPayed);
         }
         double now = NowMs;
         if (CloudRecordCheck.IsFirstOpenTime(newProfile.TimeFirstOpenApp, now)) p.TimeFirstOpenApp = newProfile.TimeFirstOpenApp;
@@ -33,6 +35,8 @@ public partial class GameModel
             p.TotalDealPlayedToday = Math.Max(0, newProfile.TotalDealPlayedToday);
             p.TotalDealPleadLastDay = Math.Max(0, newProfile.TotalDealPleadLastDay);
         }
+        // The load clamped the local values before the merge; what the merge took in gets the same clamp now.
+        ProfileRange.Clamp(p, Now);
         return p;
     }
 }
