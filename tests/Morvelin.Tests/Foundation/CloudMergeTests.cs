@@ -75,6 +75,8 @@ public class CloudMergeTests
         { "pre-level rainbows -1", c => c.GameData!.gameBeforeItemRainbow = -1 },
         { "a 12 MB date text", c => c.GameData!.lastRunGameDate = new string('7', 12 * 1024 * 1024) },
         { "a 12 MB life-loss time", c => c.GameData!.lastLifeDownTime = new string('1', 12 * 1024 * 1024) },
+        { "a huge ledger", c => c.GrantedPurchases = Enumerable.Range(0, 100_000).Select(i => "t" + i).ToList() },
+        { "a 12 MB purchase id", c => c.GrantedPurchases = [new string('t', 12 * 1024 * 1024)] },
     };
 
     [Theory]

@@ -7,6 +7,10 @@ public static class CloudRecordCheck
     const int MaxDailyRewardDay = 7;
     /// <summary>The record's texts are dates the game writes (about 20 characters); a longer one is no date of ours.</summary>
     public const int MaxDateTextLength = 64;
+    /// <summary>Store transaction and product ids are short; the store's own are 32 characters.</summary>
+    public const int MaxIdLength = 64;
+    /// <summary>Purchases a ledger remembers across merges, well above what one player buys on a few devices.</summary>
+    public const int MaxLedger = 256;
 
     /// <summary>Whether a cloud record holds values the game could have written itself.</summary>
     public static bool IsPlausible(GamePrefData r, int totalLevels)
@@ -23,6 +27,15 @@ public static class CloudRecordCheck
             || !IsShort(r.lastDailyRewardDate, MaxDateTextLength)) return false;
         if (r.levelStarList != null && (r.levelStarList.Count > totalLevels || r.levelStarList.Any(s => s < 0 || s > MaxStars))) return false;
         return r.playerStarTaskData == null || r.playerStarTaskData.currentStar >= 0;
+    }
+
+    /// <summary>Whether the cloud copy's ledger of granted purchases is one the game could have written.</summary>
+    public static bool IsPlausibleLedger(ProfileSync sync)
+    {
+        var ledger = sync.GrantedPurchases;
+        if (ledger != null && (ledger.Count > MaxLedger || ledger.Any(t => string.IsNullOrEmpty(t) || t.Length > MaxIdLength))) return false;
+        var products = sync.GrantedProducts;
+        return products == null || (products.Count <= MaxLedger && products.All(e => e.Key.Length <= MaxIdLength && IsShort(e.Value, MaxIdLength)));
     }
 
     public static bool IsAmount(float value) => float.IsFinite(value) && value >= 0;
