@@ -184,6 +184,8 @@ public sealed class AndroidSDKManager : ServiceComponent<AndroidSDKManager>
         Grant(sku.bomb, VideoRewardType.Bomb, n => record.BombBoosterCount += n);
         Grant(sku.same, VideoRewardType.Same, n => record.SameBoosterCount += n);
         record.TotalPayMoney += sku.usd;
+        // Saved with the grant, so a further-on cloud record can have this purchase carried onto it.
+        if (transaction != null) GameModel.Instance?.NotePaidGrant(transaction, id);
         if (sku.infiniteLifeTime != 0)
         {
             var mark = transaction == null ? null : LifeMark(transaction);

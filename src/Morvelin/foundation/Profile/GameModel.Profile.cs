@@ -99,6 +99,8 @@ public partial class GameModel
             Day = p.Day,
             Month = p.Month,
             Year = p.Year,
+            GrantedPurchases = p.GrantedPurchases,
+            GrantedProducts = p.GrantedProducts,
         };
         return ProfileSync;
     }

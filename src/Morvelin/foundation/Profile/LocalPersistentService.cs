@@ -125,6 +125,10 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
     {
         var text = JsonService.ToJson(_obj!, false);
         if (_useEncrypt) text = EncryptionUtil.Encrypt(text);
+        // A file the next start would refuse as too large is never written: the one there stays readable.
+        long bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (bytes > BoundedFile.DefaultLimitBytes)
+            throw new IOException($"it would hold {bytes} bytes, more than the {BoundedFile.DefaultLimitBytes} a stored file may hold to be read back; the file there is kept");
         AtomicFile.WriteText(path, text);
     }
 

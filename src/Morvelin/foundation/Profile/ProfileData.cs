@@ -35,4 +35,10 @@ public class ProfileData
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public List<string>? GrantedPurchases;
+    /// <summary>
+    /// The product each transaction of <see cref="GrantedPurchases"/> granted, where it is known, so that the
+    /// cloud merge can carry a grant onto a record that never saw it. Absent until then, like the ledger.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, string>? GrantedProducts;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Morvelin;
@@ -23,6 +24,11 @@ public class ProfileSync
     public int Day;
     public int Month;
     public int Year;
+    /// <summary>The ledger of granted purchases whose grants <see cref="GameData"/> holds, and their products.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? GrantedPurchases;
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, string>? GrantedProducts;
 
     // The cloud text carries the record without its chest tasks and maps, so a record read from it
     // comes back with the default chests.

@@ -2,7 +2,8 @@ using Morvelin.Runtime;
 
 namespace Morvelin;
 
-// Accessors over the live record. Setters store and call SaveData, which persists nothing.
+// Accessors over the live record. Setters store and call SaveData, which persists nothing. Every add of coins,
+// lives, boosters or pre-level items comes through these setters, which is where a count stops instead of wrapping.
 public partial class GameDataManager
 {
     public int CoinCount
@@ -10,22 +11,22 @@ public partial class GameDataManager
         get => gameData.coinCount;
         set
         {
-            gameData.coinCount = value;
+            gameData.coinCount = RecordAmount.Settle(gameData.coinCount, value);
             Log.Debug("Save coinCount");
             SaveData();
         }
     }
 
     public int LevelProgress { get => gameData.levelProgress; set { gameData.levelProgress = value; SaveData(); } }
-    public int SingleBoosterCount { get => gameData.singleBoosterCount; set { gameData.singleBoosterCount = value; SaveData(); } }
-    public int BombBoosterCount { get => gameData.bombBoosterCount; set { gameData.bombBoosterCount = value; SaveData(); } }
-    public int SameBoosterCount { get => gameData.sameBoosterCount; set { gameData.sameBoosterCount = value; SaveData(); } }
-    public int GameBeforeItemColRowBreaker { get => gameData.gameBeforeItemColRowBreaker; set { gameData.gameBeforeItemColRowBreaker = value; SaveData(); } }
-    public int GameBeforeItemBombBreaker { get => gameData.gameBeforeItemBombBreaker; set { gameData.gameBeforeItemBombBreaker = value; SaveData(); } }
-    public int GameBeforeItemRainbow { get => gameData.gameBeforeItemRainbow; set { gameData.gameBeforeItemRainbow = value; SaveData(); } }
+    public int SingleBoosterCount { get => gameData.singleBoosterCount; set { gameData.singleBoosterCount = RecordAmount.Settle(gameData.singleBoosterCount, value); SaveData(); } }
+    public int BombBoosterCount { get => gameData.bombBoosterCount; set { gameData.bombBoosterCount = RecordAmount.Settle(gameData.bombBoosterCount, value); SaveData(); } }
+    public int SameBoosterCount { get => gameData.sameBoosterCount; set { gameData.sameBoosterCount = RecordAmount.Settle(gameData.sameBoosterCount, value); SaveData(); } }
+    public int GameBeforeItemColRowBreaker { get => gameData.gameBeforeItemColRowBreaker; set { gameData.gameBeforeItemColRowBreaker = RecordAmount.Settle(gameData.gameBeforeItemColRowBreaker, value); SaveData(); } }
+    public int GameBeforeItemBombBreaker { get => gameData.gameBeforeItemBombBreaker; set { gameData.gameBeforeItemBombBreaker = RecordAmount.Settle(gameData.gameBeforeItemBombBreaker, value); SaveData(); } }
+    public int GameBeforeItemRainbow { get => gameData.gameBeforeItemRainbow; set { gameData.gameBeforeItemRainbow = RecordAmount.Settle(gameData.gameBeforeItemRainbow, value); SaveData(); } }
     public bool RemoveAds { get => gameData.removeAds; set { gameData.removeAds = value; SaveData(); } }
     public float TotalPayMoney { get => gameData.totalPayMoney; set { gameData.totalPayMoney = value; SaveData(); } }
-    public int LifeAmount { get => gameData.lifeAmount; set { gameData.lifeAmount = value; SaveData(); } }
+    public int LifeAmount { get => gameData.lifeAmount; set { gameData.lifeAmount = RecordAmount.Settle(gameData.lifeAmount, value); SaveData(); } }
     public string? LastLifeDownTime { get => gameData.lastLifeDownTime; set { gameData.lastLifeDownTime = value; SaveData(); } }
     public string? LastRunGameDate { get => gameData.lastRunGameDate; set { gameData.lastRunGameDate = value; SaveData(); } }
     public string? LastDailyRewardDate { get => gameData.lastDailyRewardDate; set { gameData.lastDailyRewardDate = value; SaveData(); } }
