@@ -34,8 +34,9 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
         SKU_COINSALE1, SKU_COINSALE2, SKU_COINSALE3, SKU_COINSALE4, SKU_COINSALE5, SKU_COINSALE6,
     ];
 
-    // How many granted transactions the profile remembers; the store reports a purchase again only until it is completed.
-    const int RememberedGrants = 64;
+    // How many granted transactions the profile remembers: as many as a cloud merge keeps, so a grant this
+    // device still lists is never one the merge has forgotten and would carry again.
+    const int RememberedGrants = CloudRecordCheck.MaxLedger;
 
     LocalStore? store;
     HashSet<string>? available;
