@@ -186,6 +186,7 @@ public class GroupedMapPointerTests
         g.Tap(g.PanelOf<BaseUIPanel>(UIType.Rank).btnClose!.Owner);
         g.Host.StepFor(0.5f);
         Assert.Null(g.Panel(UIType.Rank));
+        Assert.Equal(0, UIManager.Instance!.OpenCount);
         Assert.False(ranks.isOn);
         Assert.False(ranks.Owner.Find("ToggleOn")!.ActiveSelf);
         Assert.True(bottom.toggles[UIBottomLevelSelect.MapTab].isOn);
