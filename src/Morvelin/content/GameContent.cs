@@ -37,7 +37,6 @@ public sealed class GameContent
         pictures.Seal();
         var sounds = new SoundMaker();
         GameSounds.Register(sounds);
-        TurnSounds.Register(sounds);
         sounds.Seal();
         return new GameContent(pictures, sounds);
     }

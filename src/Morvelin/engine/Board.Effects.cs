@@ -6,9 +6,6 @@ namespace Morvelin;
 // Effects and sounds the turn shows that are not pooled.
 public partial class Board
 {
-    /// <summary>The soft knock of a landing piece; many landings in one moment are heard once.</summary>
-    public const string SoundDrop = "Sound/sound_drop";
-
     /// <summary>An effect made from its template at a place, on the "FX" layer, gone after <paramref name="seconds"/>.</summary>
     public SceneObject? ShowEffect(string path, Vector3 at, float seconds)
     {
@@ -50,6 +47,4 @@ public partial class Board
             return true;
         }
     }
-
-    public void PlayLandingSound() => AudioManager.Instance?.PlaySound(SoundDrop);
 }

@@ -160,7 +160,6 @@ public partial class Item
             picture.TweenPunchScale(new Vector3(0, 0.016f * speed, 0), scale.duration, scale.vibrato, 1f)
                 .OnComplete(() => { if (picture.IsAlive) picture.LocalScale = Vector3.One; });
         }
-        b.PlayLandingSound();
         FindDestroyAfterDropdown();
         Owner.Position = new Vector3(targetPosition.X, targetPosition.Y, Owner.Position.Z);
         speed = b.speed;

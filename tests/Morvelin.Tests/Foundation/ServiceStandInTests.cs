@@ -38,8 +38,9 @@ public class ServiceStandInTests
     {
         using var game = new FoundationGame();
         var record = Shop(game);
-        int refreshes = 0;
-        Messenger.AddListener(MessageEvents.UI_Refresh, () => refreshes++);
+        // What the screens would redraw at each refresh: the last one shows the whole grant.
+        var shown = new List<(int Coins, int Hammers, int Rainbows, DateTime Infinite)>();
+        Messenger.AddListener(MessageEvents.UI_Refresh, () => shown.Add((record.CoinCount, record.SingleBoosterCount, record.GameBeforeItemRainbow, InitScript.GetInfiniteLifeTime())));
 
         AndroidSDKManager.Instance!.BuySuccess("pack.0499");
 
@@ -50,7 +51,7 @@ public class ServiceStandInTests
         Assert.Equal(4.99f, record.TotalPayMoney);
         Assert.Equal(game.Now.AddHours(6), InitScript.GetInfiniteLifeTime());
         Assert.Equal(0, InitScript.GetNoLifeLimit());
-        Assert.Equal(1, refreshes);
+        Assert.Equal((4000, 7, 4, game.Now.AddHours(6)), shown[^1]);
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public class GroupedMapTests
         var third = list.listBigLevelGameObjects[2];
         Assert.True(third.Find("button_group_lock")!.ActiveSelf);
         Assert.False(third.Find("ImageGroup")!.GetComponent<UIButton>()!.Interactable);
-        Swipe(g, list.levelGroupGo!, -5); // too short
+        Swipe(g, list.levelGroupGo!, -2); // too short: the finger never gets past the drag threshold
         g.Host.StepFor(0.4f);
         Assert.Equal(2, list.curLevelGroupIndex);
         g.Host.AssertNoExceptions();

@@ -12,7 +12,7 @@ public sealed class MapGame : IDisposable
     readonly string data;
     readonly bool ownsData;
 
-    public MapGame(string? dataFolder = null, ulong seed = 3, DateTime? now = null)
+    public MapGame(string? dataFolder = null, ulong seed = 3, DateTime? now = null, IReadOnlyDictionary<string, string>? settings = null)
     {
         ownsData = dataFolder == null;
         data = dataFolder ?? Directory.CreateTempSubdirectory("morvelin-map-").FullName;
@@ -21,6 +21,7 @@ public sealed class MapGame : IDisposable
             ReadEnvironment = false, DataFolder = data, LogToConsole = false, Seed = seed,
             LocalTimeAtStart = now ?? new DateTime(2026, 3, 10, 12, 0, 0),
             ContentFolder = ResourceRegistry.FindContentFolder(GameInfo.SourceRootFile),
+            Settings = settings,
         });
         Content = GameContent.AttachTo(Engine);
         Engine.Log.Written += (_, line) => { lock (lines) lines.Add(line); };

@@ -185,21 +185,24 @@ public class PurchaseTests
         g.Services.AddComponent<UIManager>();
         g.Engine.Resources.RegisterTemplate("Prefabs/UI/PanelVideoReward", root => root.AddComponent<UIVideoReward>());
         UiKit.CreateCanvas(UIManager.CanvasName, 20);
-        int refreshes = 0;
-        Messenger.AddListener(MessageEvents.UI_Refresh, () => refreshes++);
+        // The coins the screens would show at each refresh.
+        var shown = new List<int>();
+        Messenger.AddListener(MessageEvents.UI_Refresh, () => shown.Add(g.Record.CoinCount));
+        int coins = g.Record.CoinCount;
 
         Assert.True(AndroidSDKManager.Instance!.BuySuccess("coinspack2.0399"));
         var panel = AndroidSDKManager.Instance.uiVideoReward!;
         Assert.Equal(
             [new(VideoRewardType.Coin, 2600), new(VideoRewardType.Hammer, 1), new(VideoRewardType.Bomb, 1), new(VideoRewardType.Same, 1), new(VideoRewardType.InfiniteLife, 2)],
             panel.rewardMap.ToList());
-        Assert.Equal(1, refreshes);
+        Assert.Equal(coins + 2600, shown[^1]);
 
-        // A coins-only row: one row, no broadcast; the open list is reused with the new rows.
+        // A coins-only row: one row, shown at once; the open list is reused with the new rows.
+        shown.Clear();
         Assert.True(AndroidSDKManager.Instance.BuySuccess("coins.0099"));
         Assert.Same(panel, AndroidSDKManager.Instance.uiVideoReward);
         Assert.Equal([new(VideoRewardType.Coin, 500)], panel.rewardMap.ToList());
-        Assert.Equal(1, refreshes);
+        Assert.Equal([coins + 2600 + 500], shown);
     }
 
     [Fact]

@@ -58,11 +58,13 @@ public sealed class EffectTimingTests
     }
 
     // The pair at (2,1) and (2,2) of a 5 x 5 board fires; what the player hears on the way to a still board.
+    // The pieces falling into the gaps land without a sound; "0,0" is a plain line of three.
     [Theory]
-    [InlineData("5,1", new[] { "sound_rainbow_fly", "sound_tool_same_blast_2", "sound_tool_line", "sound_drop" })] // rainbow and row breaker
-    [InlineData("4,1", new[] { "sound_tool_bomb_line", "sound_drop" })] // bomb and row breaker: the big cross
-    [InlineData("5,5", new[] { "sound_tool_samesame", "sound_tool_bomb1", "sound_drop" })] // two rainbows
-    [InlineData("4,4", new[] { "sound_tool_bomb1", "sound_drop" })] // two bombs
+    [InlineData("5,1", new[] { "sound_rainbow_fly", "sound_tool_same_blast_2", "sound_tool_line" })] // rainbow and row breaker
+    [InlineData("4,1", new[] { "sound_tool_bomb_line" })] // bomb and row breaker: the big cross
+    [InlineData("5,5", new[] { "sound_tool_samesame", "sound_tool_bomb1" })] // two rainbows
+    [InlineData("4,4", new[] { "sound_tool_bomb1" })] // two bombs
+    [InlineData("0,0", new string[0])] // plain pieces: the swap makes a column of three 2s
     public void A_special_pair_is_heard(string pair, string[] heard)
     {
         var tool = string.Join(",", Enumerable.Range(0, 25).Select(k => k == 11 ? pair.Split(',')[0] : k == 12 ? pair.Split(',')[1] : "0"));
@@ -75,6 +77,7 @@ public sealed class EffectTimingTests
         d.Drag(2, 1, 0, 1);
         d.Settle();
         foreach (var clip in heard) Assert.Contains(clip, device.Started);
+        Assert.DoesNotContain("sound_drop", device.Started);
         d.Host.AssertNoExceptions();
     }
 }

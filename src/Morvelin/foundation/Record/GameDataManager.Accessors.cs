@@ -11,22 +11,35 @@ public partial class GameDataManager
         get => gameData.coinCount;
         set
         {
-            gameData.coinCount = RecordAmount.Settle(gameData.coinCount, value);
             Log.Debug("Save coinCount");
-            SaveData();
+            SetShown(ref gameData.coinCount, value);
         }
     }
 
+    /// <summary>
+    /// Coins, lives and stocks stand in the bars and the open panels: whoever grants or spends them, the
+    /// change is broadcast as "UI_Refresh" at once, so nothing on screen shows what the player no longer holds.
+    /// </summary>
+    void SetShown(ref int field, int value)
+    {
+        // An add that ran past the end of int's range stops at that end instead of wrapping.
+        value = RecordAmount.Settle(field, value);
+        bool changed = field != value;
+        field = value;
+        SaveData();
+        if (changed) Messenger.Broadcast(MessageEvents.UI_Refresh);
+    }
+
     public int LevelProgress { get => gameData.levelProgress; set { gameData.levelProgress = value; SaveData(); } }
-    public int SingleBoosterCount { get => gameData.singleBoosterCount; set { gameData.singleBoosterCount = RecordAmount.Settle(gameData.singleBoosterCount, value); SaveData(); } }
-    public int BombBoosterCount { get => gameData.bombBoosterCount; set { gameData.bombBoosterCount = RecordAmount.Settle(gameData.bombBoosterCount, value); SaveData(); } }
-    public int SameBoosterCount { get => gameData.sameBoosterCount; set { gameData.sameBoosterCount = RecordAmount.Settle(gameData.sameBoosterCount, value); SaveData(); } }
-    public int GameBeforeItemColRowBreaker { get => gameData.gameBeforeItemColRowBreaker; set { gameData.gameBeforeItemColRowBreaker = RecordAmount.Settle(gameData.gameBeforeItemColRowBreaker, value); SaveData(); } }
-    public int GameBeforeItemBombBreaker { get => gameData.gameBeforeItemBombBreaker; set { gameData.gameBeforeItemBombBreaker = RecordAmount.Settle(gameData.gameBeforeItemBombBreaker, value); SaveData(); } }
-    public int GameBeforeItemRainbow { get => gameData.gameBeforeItemRainbow; set { gameData.gameBeforeItemRainbow = RecordAmount.Settle(gameData.gameBeforeItemRainbow, value); SaveData(); } }
+    public int SingleBoosterCount { get => gameData.singleBoosterCount; set => SetShown(ref gameData.singleBoosterCount, value); }
+    public int BombBoosterCount { get => gameData.bombBoosterCount; set => SetShown(ref gameData.bombBoosterCount, value); }
+    public int SameBoosterCount { get => gameData.sameBoosterCount; set => SetShown(ref gameData.sameBoosterCount, value); }
+    public int GameBeforeItemColRowBreaker { get => gameData.gameBeforeItemColRowBreaker; set => SetShown(ref gameData.gameBeforeItemColRowBreaker, value); }
+    public int GameBeforeItemBombBreaker { get => gameData.gameBeforeItemBombBreaker; set => SetShown(ref gameData.gameBeforeItemBombBreaker, value); }
+    public int GameBeforeItemRainbow { get => gameData.gameBeforeItemRainbow; set => SetShown(ref gameData.gameBeforeItemRainbow, value); }
     public bool RemoveAds { get => gameData.removeAds; set { gameData.removeAds = value; SaveData(); } }
     public float TotalPayMoney { get => gameData.totalPayMoney; set { gameData.totalPayMoney = value; SaveData(); } }
-    public int LifeAmount { get => gameData.lifeAmount; set { gameData.lifeAmount = RecordAmount.Settle(gameData.lifeAmount, value); SaveData(); } }
+    public int LifeAmount { get => gameData.lifeAmount; set => SetShown(ref gameData.lifeAmount, value); }
     public string? LastLifeDownTime { get => gameData.lastLifeDownTime; set { gameData.lastLifeDownTime = value; SaveData(); } }
     public string? LastRunGameDate { get => gameData.lastRunGameDate; set { gameData.lastRunGameDate = value; SaveData(); } }
     public string? LastDailyRewardDate { get => gameData.lastDailyRewardDate; set { gameData.lastDailyRewardDate = value; SaveData(); } }

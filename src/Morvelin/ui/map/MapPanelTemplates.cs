@@ -13,6 +13,9 @@ public static class MapPanelTemplates
     public const string DotSelect = "Textures/map/dot_on";
     public const string DotDeselect = "Textures/map/dot_off";
 
+    /// <summary>The group picture's "Tap to open", hidden while the group is locked.</summary>
+    public const string GroupHint = "Hint";
+
     public static void RegisterArt(PictureMaker maker)
     {
         MapArt.Register(maker);
@@ -93,11 +96,16 @@ public static class MapPanelTemplates
         picture.AddComponent<ButtonFeedback>();
         picture.AddComponent<EXButton>();
         UiKit.Element("SpinePoint", picture, Vector2.Zero, Vector2.One);
-        var lockCover = UiKit.Image("button_group_lock", root, "Textures/ui/white", new Vector2(0, 10), new Vector2(360, 240));
-        lockCover.Color = Color.Black with { A = 0.45f };
-        UiKit.Image("Padlock", lockCover.Owner, "Textures/ui/icon_lock", Vector2.Zero, new Vector2(90, 90));
-        lockCover.Owner.SetActive(false);
-        UiKit.Label("Hint", root, "Tap to open", 24, new Vector2(0, -150), new Vector2(300, 36), UiKit.Cream);
+        // The group's animated picture draws after the map's canvas: the lock gets a canvas of its own just
+        // in front of it, or the picture would cover it. Only the padlock shows, over the rounded card.
+        var lockCover = UiKit.Element("button_group_lock", root, new Vector2(0, 10), new Vector2(360, 240));
+        var lockCanvas = lockCover.AddComponent<Canvas>();
+        lockCanvas.OverrideSorting = true;
+        lockCanvas.SortingLayer = "UI";
+        lockCanvas.SortingOrder = 1;
+        UiKit.Image("Padlock", lockCover, "Textures/ui/icon_lock", Vector2.Zero, new Vector2(110, 110)).PreserveAspect = true;
+        lockCover.SetActive(false);
+        UiKit.Label(GroupHint, root, "Tap to open", 24, new Vector2(0, -150), new Vector2(300, 36), UiKit.Cream);
     }
 
     static void BuildBuyLife(SceneObject root)

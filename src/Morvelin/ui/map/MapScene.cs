@@ -116,14 +116,20 @@ public static class MapScene
         }
     }
 
+    // The grouped views stand between the chests' shelf and the bottom bar, as the road does, so the shelf
+    // never hides their top. Their content sits at the view's centre, which is also where a view restored
+    // after a level puts it: the first entry and the way back look the same.
+    const float GroupViewTop = TopBarHeight + ChestShelfHeight;
+    const float GroupDotsY = -250f;
+
     static SceneObject BuildGroupView(SceneObject list, out SceneObject dots)
     {
         var view = UiKit.Fill("LevelGroup", list);
-        view.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, TopBarHeight);
+        view.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, GroupViewTop);
         UiKit.Image(view, "Textures/ui/background_map", raycast: true);
         view.AddComponent<RectMask>();
-        UiKit.Element("Content", view, new Vector2(0, 20), new Vector2(10, 10));
-        dots = UiKit.Element("Dots", view, new Vector2(0, -260), new Vector2(300, 24));
+        UiKit.Element("Content", view, Vector2.Zero, new Vector2(10, 10));
+        dots = UiKit.Element("Dots", view, new Vector2(0, GroupDotsY), new Vector2(300, 24));
         view.SetActive(false);
         return view;
     }
@@ -131,16 +137,16 @@ public static class MapScene
     static SceneObject BuildPageView(SceneObject list, out List<UIImage> dots)
     {
         var view = UiKit.Fill("SmallLevelGroup", list);
-        view.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, TopBarHeight);
+        view.GetComponent<RectTransform>()!.Stretch(0, BottomBarHeight, 0, GroupViewTop);
         UiKit.Image(view, "Textures/ui/background_map", raycast: true);
         view.AddComponent<RectMask>();
-        var content = UiKit.Element("Content", view, new Vector2(0, 20), new Vector2(10, 10));
+        var content = UiKit.Element("Content", view, Vector2.Zero, new Vector2(10, 10));
         dots = new List<UIImage>();
         for (int p = 0; p < UISelectLevel.GroupSize / UISelectLevel.PageSize; p++)
         {
             var page = UiKit.Image("Page" + p, content, "Textures/ui/panel", new Vector2(530 * p, 0), new Vector2(456, 456), sliced: true);
             page.RaycastTarget = true;
-            dots.Add(UiKit.Image("Dot" + p, view, MapPanelTemplates.DotDeselect, new Vector2(-26 + 26 * p, -260), new Vector2(18, 18)));
+            dots.Add(UiKit.Image("Dot" + p, view, MapPanelTemplates.DotDeselect, new Vector2(-26 + 26 * p, GroupDotsY), new Vector2(18, 18)));
         }
         view.SetActive(false);
         return view;

@@ -42,6 +42,10 @@ public sealed partial class UISelectLevel
 
     bool groupsBuilt;
 
+    // One swipe moves one step: a finger still on the glass after its slide has ended moves nothing more
+    // until it is lifted and pressed again.
+    bool swipeSpent;
+
     public int CurLevelGroupIndex { get => curLevelGroupIndex; set => curLevelGroupIndex = value; }
     public int CurSmallGroupIndex { get => curSmallGroupIndex; set => curSmallGroupIndex = value; }
 
@@ -64,11 +68,7 @@ public sealed partial class UISelectLevel
     {
         if (IsGroupViewShowing || IsPageViewShowing)
         {
-            levelGroupGo?.SetActive(false);
-            smallLevelGroupGo?.SetActive(false);
-            scrollRectLevelGroup?.Owner.SetActive(true);
-            // Back on the road by choice: the next map entry shows the road, not the page last picked from.
-            if (Record is { } record) record.bigLevelGroupIndex = record.smallLevelGroupIndex = -1;
+            ShowRoad();
             return;
         }
         if (!groupsBuilt)
@@ -82,6 +82,28 @@ public sealed partial class UISelectLevel
         ShowGroupView();
         ShowGroupLock();
     }
+
+    /// <summary>Leaves the groups or pages for the road (the grid button, or the bottom bar's map tab).</summary>
+    public void ShowRoad()
+    {
+        if (!IsGroupViewShowing && !IsPageViewShowing) return;
+        levelGroupGo?.SetActive(false);
+        smallLevelGroupGo?.SetActive(false);
+        scrollRectLevelGroup?.Owner.SetActive(true);
+        // Back on the road by choice: the next map entry shows the road, not the page last picked from.
+        if (Record is { } record) record.bigLevelGroupIndex = record.smallLevelGroupIndex = -1;
+    }
+
+    // A swipe may start anywhere on a group or a page, tiles and locked cards included: the drag is taken
+    // where the press lands, whether or not that spot can be tapped.
+    void TakeSwipes(SceneObject on, UUIEventListener.EventDataDelegate swipe)
+    {
+        var listener = UUIEventListener.Get(on);
+        listener.OnDragEvent += swipe;
+        listener.OnPointDownEvent += NewPress;
+    }
+
+    void NewPress(SceneObject go, PointerEventData e) => swipeSpent = false;
 
     public void SetupLevelGroup()
     {
@@ -106,10 +128,11 @@ public sealed partial class UISelectLevel
                 if (d.GetComponent<UIImage>() is { } image) levelGroupDots.Add(image);
         foreach (var child in levelGroupContent.Children)
         {
-            UUIEventListener.Get(child).OnDragEvent += OnLevelGroupDrag;
+            TakeSwipes(child, OnLevelGroupDrag);
             if (child.Find("ImageGroup") is { } picture)
             {
-                if (picture.GetComponent<EXButton>() is { } ex) ex.DragCallback += OnLevelGroupDrag;
+                // Not through the picture's button, which passes drags on only while it can be tapped.
+                TakeSwipes(picture, OnLevelGroupDrag);
                 picture.GetComponent<UIButton>()?.AddListener(OnLevelGroupClick);
             }
         }
@@ -123,7 +146,7 @@ public sealed partial class UISelectLevel
         smallLevelGroupContent = smallLevelGroupGo?.Find("Content");
         if (smallLevelGroupContent == null) return;
         smallLevelContentOriginPosition = smallLevelGroupContent.LocalPosition;
-        foreach (var page in smallLevelGroupContent.Children) UUIEventListener.Get(page).OnDragEvent += OnSmallLevelGroupDrag;
+        foreach (var page in smallLevelGroupContent.Children) TakeSwipes(page, OnSmallLevelGroupDrag);
     }
 
     /// <summary>Each group's animated picture, taken from the pool and set playing.</summary>
@@ -153,10 +176,10 @@ public sealed partial class UISelectLevel
     public void OnLevelGroupDrag(SceneObject go, PointerEventData e)
     {
         float dx = e.Delta.X;
-        if (inDrag || MathF.Abs(dx) < 10f || levelGroupContent == null) return;
+        if (inDrag || swipeSpent || MathF.Abs(dx) < 10f || levelGroupContent == null) return;
         if (dx <= 0 && curLevelGroupIndex >= bigLevelNum - 1) return;
         if (dx >= 0 && curLevelGroupIndex <= 0) return;
-        inDrag = true;
+        inDrag = swipeSpent = true;
         float step = dx < 0 ? -bigLevelContentPositionInterval : bigLevelContentPositionInterval;
         curLevelGroupIndex += dx < 0 ? 1 : -1;
         levelGroupContent.TweenMoveLocalX(levelGroupContent.LocalPosition.X + step, 0.3f).SetEase(Ease.Linear).OnComplete(() =>
@@ -174,6 +197,8 @@ public sealed partial class UISelectLevel
         var group = listBigLevelGameObjects[curLevelGroupIndex];
         bool locked = (Record?.LevelProgress ?? 1) < GroupSize * curLevelGroupIndex + 1;
         group.Find("button_group_lock")?.SetActive(locked);
+        // A locked group takes no tap, so it does not ask for one.
+        group.Find(MapPanelTemplates.GroupHint)?.SetActive(!locked);
         var picture = group.Find("ImageGroup");
         if (locked && picture?.GetComponent<EXButton>() is { } ex) ex.Interactable = false;
         if (picture?.GetComponent<UIButton>() is { } button) button.Interactable = !locked;
@@ -186,11 +211,11 @@ public sealed partial class UISelectLevel
         smallLevelGroupGo?.SetActive(true);
         if (smallLevelGroupContent != null) smallLevelGroupContent.LocalPosition = smallLevelContentOriginPosition;
         curSmallGroupIndex = 0;
-        MakePageTiles(bindDrag: true);
+        MakePageTiles();
         ShowDots(smallLevelGroupDots, 0);
     }
 
-    void MakePageTiles(bool bindDrag)
+    void MakePageTiles()
     {
         foreach (var tile in levelItems) if (tile.IsAlive) SceneObject.Destroy(tile.Owner);
         levelItems.Clear();
@@ -205,7 +230,8 @@ public sealed partial class UISelectLevel
                 made.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((i % 4 - 1.5f) * 104f, (1.5f - i / 4) * 104f);
                 var tile = made.GetComponent<UILevelItem2>()!;
                 tile.Set(level);
-                if (bindDrag) UUIEventListener.Get(made).OnDragEvent += OnSmallLevelGroupDrag;
+                // The tiles cover most of a page; the page shown again after a level swipes from them too.
+                TakeSwipes(made, OnSmallLevelGroupDrag);
                 levelItems.Add(tile);
             }
     }
@@ -213,14 +239,14 @@ public sealed partial class UISelectLevel
     public void OnSmallLevelGroupDrag(SceneObject go, PointerEventData e)
     {
         float dx = e.Delta.X;
-        if (inDrag || MathF.Abs(dx) < 10f || smallLevelGroupContent == null) return;
+        if (inDrag || swipeSpent || MathF.Abs(dx) < 10f || smallLevelGroupContent == null) return;
         if (dx < 0)
         {
             if (GroupSize * curLevelGroupIndex + PageSize * curSmallGroupIndex + 17 >= TotalLevels) return;
             if (curSmallGroupIndex >= PagesInGroup - 1) return;
         }
         else if (curSmallGroupIndex == 0) return;
-        inDrag = true;
+        inDrag = swipeSpent = true;
         float step = dx < 0 ? -smallLevelContentPositionInterval : smallLevelContentPositionInterval;
         curSmallGroupIndex += dx < 0 ? 1 : -1;
         smallLevelGroupContent.TweenMoveLocalX(smallLevelGroupContent.LocalPosition.X + step, 0.3f).SetEase(Ease.Linear).OnComplete(() =>
@@ -261,7 +287,7 @@ public sealed partial class UISelectLevel
         int last = Record?.lastPlayedLevelNumber ?? 1;
         if (levelGroupContent != null) levelGroupContent.LocalPosition = GetBigLevelContentPos(last);
         if (smallLevelGroupContent != null) smallLevelGroupContent.LocalPosition = GetSmallLevelContentPos(last);
-        MakePageTiles(bindDrag: false);
+        MakePageTiles();
         if (levelGroupDots.Count > 0) ShowDots(levelGroupDots, curLevelGroupIndex);
         ShowDots(smallLevelGroupDots, curSmallGroupIndex);
     }

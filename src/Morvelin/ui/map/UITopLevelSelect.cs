@@ -105,6 +105,8 @@ public sealed class UIBottomLevelSelect : Component
 
     public void OnToggleClick(int index)
     {
+        // The map tab is the way back to the road, from the grouped levels too.
+        if (index == MapTab) SceneObject.FindObjectOfType<UISelectLevel>()?.ShowRoad();
         // The leaderboard closes by its own button without telling the bar: a tab whose panel is gone is
         // chosen anew, so tapping it opens its panel again instead of doing nothing.
         if (index == currentToogleIndex && !TabPanelGone(index)) return;
@@ -116,6 +118,15 @@ public sealed class UIBottomLevelSelect : Component
         currentToogleIndex = index;
         if (index == StoreTab) manager?.ShowPanel(UIType.Store);
         else if (index == RankTab) manager?.ShowPanel(UIType.Rank);
+    }
+
+    // A tab's panel closed by its own button (the leaderboard's X): the map shows again, and so does its tab.
+    protected override void Update()
+    {
+        if (currentToogleIndex == MapTab || !TabPanelGone(currentToogleIndex)) return;
+        foreach (var t in toggles) t.ToggleOff();
+        if (MapTab < toggles.Length) toggles[MapTab].ToggleOn();
+        currentToogleIndex = MapTab;
     }
 
     static bool TabPanelGone(int index) => index switch
