@@ -45,6 +45,11 @@ public sealed class LocalStore
     readonly Dictionary<string, float> prices = new(StringComparer.Ordinal);
     IListener? listener;
     int inFlight;
+    // 1 while a purchase is with the store: from the request until its answer is on its way.
+    int purchasing;
+
+    /// <summary>The failure a purchase asked for while another is under way gets.</summary>
+    public const string ExistingPurchasePending = "ExistingPurchasePending";
 
     public LocalStore(Engine engine)
     {
@@ -73,17 +78,26 @@ public sealed class LocalStore
         });
     }
 
-    /// <summary>Starts a purchase; the answer comes later, on the main thread, unless the store is set to give none.</summary>
-    public void Purchase(string product)
+    /// <summary>
+    /// Starts a purchase; the answer comes later, on the main thread, unless the store is set to give none.
+    /// Like a real store it takes one purchase at a time: while one is under way another is refused
+    /// (false), and the buyer reports it as a failed purchase with <see cref="ExistingPurchasePending"/>.
+    /// </summary>
+    public bool Purchase(string product)
     {
         var l = listener;
-        if (l == null) return;
+        if (l == null) return false;
+        if (Interlocked.CompareExchange(ref purchasing, 1, 0) != 0) return false;
         Answer(delayMs, () => TakePayment(product), result =>
         {
             if (result.transaction != null) l.ProcessPurchase(result.transaction, product);
             else if (result.reason != null) l.OnPurchaseFailed(product, result.reason);
-        }, () => l.OnPurchaseFailed(product, "StoreError"));
+        }, () => l.OnPurchaseFailed(product, "StoreError"), () => Volatile.Write(ref purchasing, 0));
+        return true;
     }
+
+    /// <summary>Whether a purchase is under way: a new one would be refused.</summary>
+    public bool IsPurchasing => Volatile.Read(ref purchasing) != 0;
 
     (string? transaction, string? reason) TakePayment(string product)
     {
@@ -136,7 +150,8 @@ public sealed class LocalStore
     public bool IsBusy => Volatile.Read(ref inFlight) > 0;
 
     // The catalogue answers at once (still from the store's thread); a purchase takes the store's delay.
-    void Answer<T>(int delay, Func<T> work, Action<T> onMain, Action? onFailed = null)
+    // The purchase is over for the store (released) before its answer is posted, so a buyer that hears it may buy again at once.
+    void Answer<T>(int delay, Func<T> work, Action<T> onMain, Action? onFailed = null, Action? released = null)
     {
         Interlocked.Increment(ref inFlight);
         Task.Run(async () =>
@@ -145,10 +160,12 @@ public sealed class LocalStore
             {
                 if (delay > 0) await Task.Delay(delay).ConfigureAwait(false);
                 T result = work();
+                released?.Invoke();
                 engine.MainThread.Post(() => onMain(result));
             }
             catch (Exception e)
             {
+                released?.Invoke();
                 engine.MainThread.Post(() =>
                 {
                     Log.Error("The store failed: " + e.Message);

@@ -36,12 +36,18 @@ public class UIDiscount : BaseUIPanel
     /// <summary>One purchase request at a time: the button waits for the answer, and comes back only when the purchase did not go through.</summary>
     public void OnBuy()
     {
+        if (buying) return;
+        buying = true;
         if (btnBuy != null) btnBuy.Interactable = false;
         AndroidSDKManager.Instance?.Buy(discountPackID, paid =>
         {
-            if (!paid && btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
+            if (paid) return;
+            buying = false;
+            if (btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
         });
     }
+
+    bool buying;
 
     public override void OnClose()
     {

@@ -99,9 +99,19 @@ public class UIStoreItem : Component
         if (text != null) text.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
     }
 
+    bool buying;
+
+    /// <summary>The buy button: the card is inert from the press until its purchase has been answered, paid or not.</summary>
     public void OnBuy()
     {
         Log.Debug("OnBuy()");
-        if (UIManager.Instance?.GetPanel(UIType.Store)?.GetComponent<UIStore>() is { } store) store.BuyItem(itemName);
+        if (buying || UIManager.Instance?.GetPanel(UIType.Store)?.GetComponent<UIStore>() is not { } store) return;
+        buying = true;
+        if (btnBuy != null) btnBuy.Interactable = false;
+        store.BuyItem(itemName, _ =>
+        {
+            buying = false;
+            if (btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
+        });
     }
 }
