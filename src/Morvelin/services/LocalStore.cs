@@ -180,12 +180,15 @@ public sealed class LocalStore
         });
     }
 
+    /// <summary>No payment the store takes comes near this; a book that says more was not written by it.</summary>
+    public const float MostUsd = 10_000f;
+
     Book Read()
     {
         try
         {
             if (!File.Exists(path)) return new Book();
-            return JsonSerializer.Deserialize<Book>(BoundedFile.ReadAllText(path)) ?? new Book();
+            return Tidy(JsonSerializer.Deserialize<Book>(BoundedFile.ReadAllText(path)) ?? new Book());
         }
         catch (Exception e) when (e is JsonException or UnfitFileException)
         {
@@ -193,6 +196,25 @@ public sealed class LocalStore
             AtomicFile.KeepAside(path);
             return new Book();
         }
+    }
+
+    /// <summary>
+    /// What the book says, as far as it can be used: a payment without a transaction or product, or one
+    /// seen before, is dropped; an amount that is no number or absurd (infinity cannot even be written
+    /// back) is taken from the price list, else 0.
+    /// </summary>
+    Book Tidy(Book book)
+    {
+        var payments = new List<Payment>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in book.Payments ?? [])
+        {
+            if (p == null || string.IsNullOrEmpty(p.Transaction) || string.IsNullOrEmpty(p.Product) || !seen.Add(p.Transaction)) continue;
+            if (!float.IsFinite(p.Usd) || p.Usd < 0f || p.Usd > MostUsd) p.Usd = prices.GetValueOrDefault(p.Product);
+            payments.Add(p);
+        }
+        var pending = (book.Pending ?? []).Where(t => !string.IsNullOrEmpty(t)).Distinct(StringComparer.Ordinal).ToList();
+        return new Book { Payments = payments, Pending = pending };
     }
 
     void Write(Book book) => AtomicFile.WriteText(path, JsonSerializer.Serialize(book));
