@@ -96,9 +96,6 @@ public sealed class LocalStore
         return true;
     }
 
-    /// <summary>Whether a purchase is under way: a new one would be refused.</summary>
-    public bool IsPurchasing => Volatile.Read(ref purchasing) != 0;
-
     (string? transaction, string? reason) TakePayment(string product)
     {
         switch (outcome)

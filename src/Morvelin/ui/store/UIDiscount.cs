@@ -13,6 +13,9 @@ public class UIDiscount : BaseUIPanel
     public UIButton? btnBuy;
     public UIImage? imagePanelBG;
 
+    // A press waits for its purchase's answer.
+    bool buying;
+
     protected override void Awake()
     {
         base.Awake();
@@ -46,8 +49,6 @@ public class UIDiscount : BaseUIPanel
             if (btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
         });
     }
-
-    bool buying;
 
     public override void OnClose()
     {

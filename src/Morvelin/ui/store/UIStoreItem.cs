@@ -22,6 +22,9 @@ public class UIStoreItem : Component
     public bool isPack;
     public SKUConfigData? configData;
 
+    // A press waits for its purchase's answer.
+    bool buying;
+
     protected override void Awake()
     {
         transProps = Owner.Find("Props");
@@ -98,8 +101,6 @@ public class UIStoreItem : Component
         }
         if (text != null) text.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
     }
-
-    bool buying;
 
     /// <summary>The buy button: the card is inert from the press until its purchase has been answered, paid or not.</summary>
     public void OnBuy()
