@@ -12,13 +12,37 @@ using Morvelin.Tools;
 //   cloud: two data folders (one player on two devices) play in turn against one cloud database, with
 //   sign-ins that fail or time out now and then and runs that end without saving; a folder's progress
 //   must never go backwards.
+//   --kill: the desktop program in a real window (on a virtual display of its own unless DISPLAY is set),
+//   killed with kill -9 at random moments over a purchase (a double click on a store card), the daily
+//   reward's claim or a chest's prize, started again, and its record read: no double grant, no grant
+//   without payment, nothing paid and never granted, no reward or progress lost.
+//   --copies: two copies started at once on one data folder, and one while the other runs: one copy
+//   runs, the other says so in one line and exits 1 touching nothing.
 // Usage: service-soak [--purchases N] [--rounds N] [--seed N]
+//        service-soak --kill purchases|daily|chest|all [--tries N] [--program PATH] [--seed N]
+//        service-soak --copies [--tries N] [--program PATH]
+const string Usage = "Usage: service-soak [--purchases N] [--rounds N] [--seed N]\n"
+    + "       service-soak --kill purchases|daily|chest|all [--tries N] [--program PATH] [--seed N]\n"
+    + "       service-soak --copies [--tries N] [--program PATH]";
 var line = new ToolArgs(args);
 int purchases = line.Int("--purchases", 200), rounds = line.Int("--rounds", 100), seed = line.Int("--seed", 1);
-if (line.Error is { } wrong)
+string? kill = line.Text("--kill");
+bool copies = line.Switch("--copies");
+int tries = line.Int("--tries", 20);
+string? program = line.Text("--program");
+string[] kinds = kill switch
+{
+    null => [],
+    "all" => ["purchases", "daily", "chest"],
+    "purchases" or "daily" or "chest" => [kill],
+    _ => ["?"],
+};
+string? wrong = line.Error ?? (kinds is ["?"] ? $"--kill takes purchases, daily, chest or all, not '{kill}'." : null)
+    ?? (tries < 1 ? "--tries takes a number of at least 1." : null);
+if (wrong != null)
 {
     Console.Error.WriteLine(wrong);
-    Console.Error.WriteLine("Usage: service-soak [--purchases N] [--rounds N] [--seed N]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 var root = Path.Combine(Path.GetTempPath(), "morvelin-soak-" + Guid.NewGuid().ToString("N"));
@@ -26,8 +50,19 @@ Directory.CreateDirectory(root);
 try
 {
     Console.WriteLine($"load before: {File.ReadAllText("/proc/loadavg").Trim()}  cores: {Environment.ProcessorCount}");
-    bool ok = Soak.Purchases(Path.Combine(root, "shop"), purchases, new Random(seed));
-    ok &= Soak.Cloud(root, rounds, new Random(seed + 1));
+    bool ok = true;
+    if (kinds.Length > 0 || copies)
+    {
+        using var real = RealKills.Open(program, root, new Random(seed));
+        if (real == null) return 1;
+        foreach (var kind in kinds) ok &= real.Kills(kind, tries);
+        if (copies) ok &= real.TwoCopies(tries);
+    }
+    else
+    {
+        ok = Soak.Purchases(Path.Combine(root, "shop"), purchases, new Random(seed));
+        ok &= Soak.Cloud(root, rounds, new Random(seed + 1));
+    }
     Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
     Console.WriteLine(ok ? "PASS" : "FAIL");
     return ok ? 0 : 1;

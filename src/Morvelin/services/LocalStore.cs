@@ -45,6 +45,11 @@ public sealed class LocalStore
     readonly Dictionary<string, float> prices = new(StringComparer.Ordinal);
     IListener? listener;
     int inFlight;
+    // 1 while a purchase is with the store: from the request until its answer is on its way.
+    int purchasing;
+
+    /// <summary>The failure a purchase asked for while another is under way gets.</summary>
+    public const string ExistingPurchasePending = "ExistingPurchasePending";
 
     public LocalStore(Engine engine)
     {
@@ -73,16 +78,22 @@ public sealed class LocalStore
         });
     }
 
-    /// <summary>Starts a purchase; the answer comes later, on the main thread, unless the store is set to give none.</summary>
-    public void Purchase(string product)
+    /// <summary>
+    /// Starts a purchase; the answer comes later, on the main thread, unless the store is set to give none.
+    /// Like a real store it takes one purchase at a time: while one is under way another is refused
+    /// (false), and the buyer reports it as a failed purchase with <see cref="ExistingPurchasePending"/>.
+    /// </summary>
+    public bool Purchase(string product)
     {
         var l = listener;
-        if (l == null) return;
+        if (l == null) return false;
+        if (Interlocked.CompareExchange(ref purchasing, 1, 0) != 0) return false;
         Answer(delayMs, () => TakePayment(product), result =>
         {
             if (result.transaction != null) l.ProcessPurchase(result.transaction, product);
             else if (result.reason != null) l.OnPurchaseFailed(product, result.reason);
-        }, () => l.OnPurchaseFailed(product, "StoreError"));
+        }, () => l.OnPurchaseFailed(product, "StoreError"), () => Volatile.Write(ref purchasing, 0));
+        return true;
     }
 
     (string? transaction, string? reason) TakePayment(string product)
@@ -136,7 +147,8 @@ public sealed class LocalStore
     public bool IsBusy => Volatile.Read(ref inFlight) > 0;
 
     // The catalogue answers at once (still from the store's thread); a purchase takes the store's delay.
-    void Answer<T>(int delay, Func<T> work, Action<T> onMain, Action? onFailed = null)
+    // The purchase is over for the store (released) before its answer is posted, so a buyer that hears it may buy again at once.
+    void Answer<T>(int delay, Func<T> work, Action<T> onMain, Action? onFailed = null, Action? released = null)
     {
         Interlocked.Increment(ref inFlight);
         Task.Run(async () =>
@@ -145,10 +157,12 @@ public sealed class LocalStore
             {
                 if (delay > 0) await Task.Delay(delay).ConfigureAwait(false);
                 T result = work();
+                released?.Invoke();
                 engine.MainThread.Post(() => onMain(result));
             }
             catch (Exception e)
             {
+                released?.Invoke();
                 engine.MainThread.Post(() =>
                 {
                     Log.Error("The store failed: " + e.Message);
@@ -163,12 +177,15 @@ public sealed class LocalStore
         });
     }
 
+    /// <summary>No payment the store takes comes near this; a book that says more was not written by it.</summary>
+    public const float MostUsd = 10_000f;
+
     Book Read()
     {
         try
         {
             if (!File.Exists(path)) return new Book();
-            return JsonSerializer.Deserialize<Book>(BoundedFile.ReadAllText(path)) ?? new Book();
+            return Tidy(JsonSerializer.Deserialize<Book>(BoundedFile.ReadAllText(path)) ?? new Book());
         }
         catch (Exception e) when (e is JsonException or UnfitFileException)
         {
@@ -176,6 +193,25 @@ public sealed class LocalStore
             AtomicFile.KeepAside(path);
             return new Book();
         }
+    }
+
+    /// <summary>
+    /// What the book says, as far as it can be used: a payment without a transaction or product, or one
+    /// seen before, is dropped; an amount that is no number or absurd (infinity cannot even be written
+    /// back) is taken from the price list, else 0.
+    /// </summary>
+    Book Tidy(Book book)
+    {
+        var payments = new List<Payment>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in book.Payments ?? [])
+        {
+            if (p == null || string.IsNullOrEmpty(p.Transaction) || string.IsNullOrEmpty(p.Product) || !seen.Add(p.Transaction)) continue;
+            if (!float.IsFinite(p.Usd) || p.Usd < 0f || p.Usd > MostUsd) p.Usd = prices.GetValueOrDefault(p.Product);
+            payments.Add(p);
+        }
+        var pending = (book.Pending ?? []).Where(t => !string.IsNullOrEmpty(t)).Distinct(StringComparer.Ordinal).ToList();
+        return new Book { Payments = payments, Pending = pending };
     }
 
     void Write(Book book) => AtomicFile.WriteText(path, JsonSerializer.Serialize(book));

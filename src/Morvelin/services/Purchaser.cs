@@ -103,9 +103,15 @@ public sealed class Purchaser : ServiceComponent<Purchaser>, LocalStore.IListene
             onDone?.Invoke(false);
             return;
         }
-        requests.Add((productName, onDone));
         Log.Debug(string.Format("Purchasing product asychronously: '{0}'", productName));
-        store.Purchase(productName);
+        if (!store.Purchase(productName))
+        {
+            // The store is busy with another purchase: this request alone fails, the one under way goes on.
+            Log.Debug(string.Format("OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", productName, LocalStore.ExistingPurchasePending));
+            onDone?.Invoke(false);
+            return;
+        }
+        requests.Add((productName, onDone));
     }
 
     public void BuyProductID(string productId) => BuyProduct(productId, null);

@@ -41,4 +41,11 @@ public class ProfileData
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public Dictionary<string, string>? GrantedProducts;
+    /// <summary>
+    /// The daily-reward day taken, saved with its grant. The offer lives in the key-value store, a file of
+    /// its own: when a crash keeps it there after the grant was saved, this tells the offer was taken.
+    /// Left out of the file until the first claim.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? DailyRewardClaimed;
 }

@@ -74,7 +74,13 @@ public static class InitScript
     public static void SetLaunchGameSomeday(DateTime date) => KeyValues.SetInt(LaunchKey(date), 1);
 
     /// <summary>The day of the daily reward on offer and not yet taken; 0 when none is.</summary>
-    public static int GetDailyRewardPendingDay() => KeyValues.GetInt(DAILY_REWARD_PENDING);
+    public static int GetDailyRewardPendingDay()
+    {
+        int day = KeyValues.GetInt(DAILY_REWARD_PENDING);
+        // The profile took the claim with its grant; the offer outlived it only because the run ended in between.
+        // (A day once taken comes round again only after six other claims, so the day alone says which offer.)
+        return day != 0 && GameModel.Instance?.ProfileService?.Profile?.DailyRewardClaimed == day ? 0 : day;
+    }
 
     public static bool IsDailyRewardPending() => GetDailyRewardPendingDay() != 0;
 

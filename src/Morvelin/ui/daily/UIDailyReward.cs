@@ -5,7 +5,8 @@ namespace Morvelin;
 /// <summary>
 /// The seven-day login calendar: days 1 to today are collected, today glows, and today's reward is granted
 /// as the panel closes, or twice over through the video button. The reward stays pending in the key-value
-/// store from the moment the panel shows until it is taken, so a game closed over the panel offers it again.
+/// store from the moment the panel shows until it is taken, so a game closed over the panel offers it again;
+/// the claim travels in the profile with the grant, so a game ended between the two files grants it once.
 /// </summary>
 public class UIDailyReward : BaseUIPanel
 {
@@ -83,9 +84,11 @@ public class UIDailyReward : BaseUIPanel
         if (r.Hammers > 0) record.SingleBoosterCount += r.Hammers * times;
         if (r.Bombs > 0) record.BombBoosterCount += r.Bombs * times;
         if (r.Same > 0) record.SameBoosterCount += r.Same * times;
-        // The grant is on disk before the offer is struck off: a crash in between gives it twice, never not at all.
-        GameModel.Instance?.SaveProfile();
-        InitScript.SetDailyRewardPending(0);
+        // The claim is saved with the grant, in one file: an offer that outlives it after a crash is known as taken.
+        var profile = GameModel.Instance?.ProfileService?.Profile;
+        if (profile != null) profile.DailyRewardClaimed = days;
+        // Struck off only once both are on disk; until then the claim in memory keeps it from coming twice.
+        if (profile == null || GameModel.Instance!.SaveProfile()) InitScript.SetDailyRewardPending(0);
         // The map's top bar stays open under the panel: without a redraw the new coins would look unpaid.
         Messenger.Broadcast(MessageEvents.UI_Refresh);
     }

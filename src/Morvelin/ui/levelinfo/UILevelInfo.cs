@@ -231,7 +231,8 @@ public sealed class UILevelInfo : BaseUIPanel
             slot.Find("ImageNumber/Text")?.SetActive(true);
             slot.Find("ImageNumber/ImageGou")?.SetActive(false);
         }
-        Record?.tempData.magicSelectList.Clear();
+        // The chosen items are the open panel's: a newer one opened within the slide-out has started its own choice.
+        if (UIManager.Instance?.GetPanel(UIType.LevelInfo) is not { } open || open == Owner) Record?.tempData.magicSelectList.Clear();
         targetItemGOList.Clear();
         SceneObject.Destroy(Owner);
     }

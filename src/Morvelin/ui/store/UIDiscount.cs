@@ -13,6 +13,9 @@ public class UIDiscount : BaseUIPanel
     public UIButton? btnBuy;
     public UIImage? imagePanelBG;
 
+    // A press waits for its purchase's answer.
+    bool buying;
+
     protected override void Awake()
     {
         base.Awake();
@@ -36,10 +39,14 @@ public class UIDiscount : BaseUIPanel
     /// <summary>One purchase request at a time: the button waits for the answer, and comes back only when the purchase did not go through.</summary>
     public void OnBuy()
     {
+        if (buying) return;
+        buying = true;
         if (btnBuy != null) btnBuy.Interactable = false;
         AndroidSDKManager.Instance?.Buy(discountPackID, paid =>
         {
-            if (!paid && btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
+            if (paid) return;
+            buying = false;
+            if (btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
         });
     }
 

@@ -67,11 +67,12 @@ public class UIStore : BaseUIPanel
         panelImage.Color = Color.Black with { A = LevelDimAlpha };
     }
 
-    /// <summary>Asks the purchase layer for a product; nothing is granted until it reports the payment.</summary>
-    public void BuyItem(string itemName)
+    /// <summary>Asks the purchase layer for a product; nothing is granted until it reports the payment. <paramref name="onDone"/> hears once how it ended.</summary>
+    public void BuyItem(string itemName, Action<bool>? onDone = null)
     {
         Log.Debug("Buy Item: " + itemName);
-        AndroidSDKManager.Instance?.Buy(itemName);
+        if (AndroidSDKManager.Instance is { } sdk) sdk.Buy(itemName, onDone);
+        else onDone?.Invoke(false);
     }
 
     public void OnFreeCoin()

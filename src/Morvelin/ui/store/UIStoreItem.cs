@@ -22,6 +22,9 @@ public class UIStoreItem : Component
     public bool isPack;
     public SKUConfigData? configData;
 
+    // A press waits for its purchase's answer.
+    bool buying;
+
     protected override void Awake()
     {
         transProps = Owner.Find("Props");
@@ -99,9 +102,17 @@ public class UIStoreItem : Component
         if (text != null) text.Text = "x" + amount.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The buy button: the card is inert from the press until its purchase has been answered, paid or not.</summary>
     public void OnBuy()
     {
         Log.Debug("OnBuy()");
-        if (UIManager.Instance?.GetPanel(UIType.Store)?.GetComponent<UIStore>() is { } store) store.BuyItem(itemName);
+        if (buying || UIManager.Instance?.GetPanel(UIType.Store)?.GetComponent<UIStore>() is not { } store) return;
+        buying = true;
+        if (btnBuy != null) btnBuy.Interactable = false;
+        store.BuyItem(itemName, _ =>
+        {
+            buying = false;
+            if (btnBuy is { IsAlive: true }) btnBuy.Interactable = true;
+        });
     }
 }
