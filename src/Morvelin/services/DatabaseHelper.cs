@@ -81,7 +81,7 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
     }
 
     /// <summary>Seconds the boot's sign-in and read may take before the boot goes on with the local profile.</summary>
-    public float SignInTimeout => ServiceSettings.Seconds(ServiceSettings.SignInTimeout, 10f, 0.5f, 600f);
+    public float SignInTimeout => ServiceSettings.SignInTimeoutRule.Value;
 
     /// <summary>
     /// Signs in anonymously and reads the cloud copy under "up/" + <paramref name="id"/>.
@@ -104,8 +104,8 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
             once.Answer(false, "");
             yield break;
         }
-        var mode = ServiceSettings.Choice(ServiceSettings.SignIn, "success", "success", "fail", "none");
-        int delay = ServiceSettings.Number(ServiceSettings.SignInDelayMs, 300, 0, 600_000);
+        var mode = ServiceSettings.SignInRule.Value;
+        int delay = ServiceSettings.SignInDelayMsRule.Value;
         var db = databaseReference;
         if (db == null)
         {
