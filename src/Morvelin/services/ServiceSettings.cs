@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Morvelin.Runtime;
 
 namespace Morvelin;
@@ -210,10 +211,17 @@ public sealed class FlagSetting(string name, bool fallback) : ServiceSetting<boo
 /// </summary>
 public static class Background
 {
+    static readonly PerEngine<StrongBox<int>> working = new();
+
+    /// <summary>Pieces of work of <paramref name="engine"/> still on their threads, their answers not yet handed over.</summary>
+    public static int Outstanding(Engine engine) => working.Get(engine) is { } count ? Volatile.Read(ref count.Value) : 0;
+
     /// <summary>Runs <paramref name="work"/> on another thread after <paramref name="delayMs"/>; its result is posted to the main thread.</summary>
     public static void Run<T>(int delayMs, Func<T> work, Action<T> onMain, CancellationToken cancel = default)
     {
         var engine = Engine.Current;
+        var count = working.GetOrCreate(engine, static _ => new StrongBox<int>());
+        Interlocked.Increment(ref count.Value);
         Task.Run(async () =>
         {
             if (delayMs > 0) await Task.Delay(delayMs, cancel).ConfigureAwait(false);
@@ -222,7 +230,8 @@ public static class Background
             if (!cancel.IsCancellationRequested) engine.MainThread.Post(() => onMain(result));
         }, cancel).ContinueWith(t =>
         {
+            Interlocked.Decrement(ref count.Value);
             if (t.IsFaulted) engine.MainThread.Post(() => Log.Error("Background work failed: " + t.Exception!.GetBaseException().Message));
-        }, TaskContinuationOptions.NotOnRanToCompletion);
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 }
