@@ -83,11 +83,9 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         // the open runs off the main thread, and the boot's sign-in limit runs meanwhile.
         Background.Run(0, () =>
         {
+            // Whatever ends the open, it is answered: the sign-in and the leaderboard wait for it.
             try { return (db: new CloudDatabase(path), error: (string?)null); }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
-            {
-                return (db: (CloudDatabase?)null, error: e.Message);
-            }
+            catch (Exception e) { return (db: (CloudDatabase?)null, error: e.Message); }
         }, r =>
         {
             databaseReference = r.db;
