@@ -121,9 +121,11 @@ if (levelFile != null)
     }
 }
 
+// One running game owns a data folder: two writing one profile from memory would lose what the other paid for.
+options.OwnsDataFolder = true;
 Engine engine;
 try { engine = new Engine(options); }
-catch (DataFolderException e)
+catch (Exception e) when (e is DataFolderException or DataFolderInUseException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;

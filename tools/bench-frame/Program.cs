@@ -21,7 +21,14 @@ if (line.Error is { } wrong)
 
 if (headless) return HeadlessRun.Run(frames, width, height);
 
-var engine = new Engine(GameInfo.Named(new EngineOptions { ReadEnvironment = false }));
+// The player's own data folder, as the game opens it: not while a game runs on it.
+Engine engine;
+try { engine = new Engine(GameInfo.Named(new EngineOptions { ReadEnvironment = false, OwnsDataFolder = true })); }
+catch (Exception e) when (e is DataFolderException or DataFolderInUseException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
 engine.MakeCurrent(processWide: true);
 var build = Stopwatch.StartNew();
 double paintMs = art ? ArtScene.Build(engine) : 0;

@@ -36,6 +36,12 @@ public sealed class EngineOptions
     /// </summary>
     public string? DataFolderName { get; set; }
 
+    /// <summary>
+    /// Whether this run takes its data folder for itself: the desktop program does, so a second copy on the
+    /// same folder is refused before it writes anything. Tests and tools that make their own folders need not.
+    /// </summary>
+    public bool OwnsDataFolder { get; set; }
+
     /// <summary>The file at the root of the game's source tree, where content/ is looked for upward from the working folder.</summary>
     public string? SourceRootFile { get; set; }
 
@@ -67,7 +73,7 @@ public sealed class Engine
         MainThread = new MainThreadQueue();
         var folder = options.DataFolder ?? Settings.Get("data-folder")
             ?? DataStorage.DefaultFolder(options.DataFolderName ?? throw new InvalidOperationException("The engine was given no data folder and no data folder name."));
-        Storage = new DataStorage(folder);
+        Storage = new DataStorage(folder, options.OwnsDataFolder);
         Prefs = new KeyValueStore(Storage.PathOf(KeyValueStore.FileName));
         Resources = new ResourceRegistry(options.ContentFolder ?? ResourceRegistry.FindContentFolder(options.SourceRootFile), this);
         Objects = new ObjectRegistry(this);

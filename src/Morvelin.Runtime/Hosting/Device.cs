@@ -27,20 +27,29 @@ public sealed class DeviceInfo
         {
             if (uniqueId != null) return uniqueId;
             var storage = engine.Storage;
+            if (StoredId(storage) is { } kept) return uniqueId = kept;
+            var made = Guid.NewGuid().ToString("N");
             try
             {
-                if (storage.FileExists(IdFileName))
-                {
-                    var text = storage.ReadText(IdFileName).Trim();
-                    if (text.Length >= 16) return uniqueId = text;
-                }
+                // Two fresh starts may race here: only one file is ever made, and the one that lost takes its id,
+                // so the id and the profile made with it agree. A damaged id is replaced, as nothing can use it.
+                if (storage.FileExists(IdFileName)) storage.WriteText(IdFileName, made);
+                else if (!storage.CreateText(IdFileName, made) && StoredId(storage) is { } first) return uniqueId = first;
             }
-            catch (IOException) { }
-            uniqueId = Guid.NewGuid().ToString("N");
-            try { storage.WriteText(IdFileName, uniqueId); }
-            catch (IOException e) { Log.Error($"The device id could not be stored: {e.Message}"); }
-            return uniqueId;
+            catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error($"The device id could not be stored: {e.Message}"); }
+            return uniqueId = made;
         }
+    }
+
+    static string? StoredId(DataStorage storage)
+    {
+        try
+        {
+            if (!storage.FileExists(IdFileName)) return null;
+            var text = storage.ReadText(IdFileName).Trim();
+            return text.Length >= 16 ? text : null;
+        }
+        catch (Exception e) when (DataStorage.IsFileFault(e)) { return null; }
     }
 
     public int ProcessorCount { get; set; } = Environment.ProcessorCount;

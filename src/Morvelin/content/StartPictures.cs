@@ -31,7 +31,7 @@ public static class StartPictures
         {
             var info = new FileInfo(path);
             if (!info.Exists || info.LinkTarget != null || (info.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device)) != 0
-                || info.Length > MaxBytes) return [];
+                || BoundedFile.KindOf(path) != FileKind.Regular || info.Length > MaxBytes) return [];
             using var stream = new FileStream(path, new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Read, Share = FileShare.Read });
             // Read no further than the limit, should the file grow after it was measured.
             var bytes = new byte[MaxBytes + 1];

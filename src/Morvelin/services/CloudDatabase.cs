@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Morvelin.Runtime;
 
 namespace Morvelin;
 
@@ -17,6 +18,8 @@ public sealed class CloudDatabase
         Path = System.IO.Path.GetFullPath(path);
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // The database engine would open a pipe and wait in its first read for ever.
+        if (BoundedFile.KindOf(Path) is not (FileKind.Missing or FileKind.Regular)) throw new UnfitFileException(Path, "it is no regular file");
         connection = new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 10 }.ToString();
         Locked(c =>
         {

@@ -65,23 +65,37 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         EnsureDatabase();
     }
 
+    // Whether the open of the database has ended, with a database or without one.
+    bool opened;
+
     void EnsureDatabase()
     {
         if (initialised) return;
         initialised = true;
-        if (!Ready) return;
         _ = DatabaseUrl;
         var path = CloudPath;
-        if (path == null || !Engine.Device.IsNetworkReachable) return;
-        try { databaseReference = new CloudDatabase(path); }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        if (!Ready || path == null || !Engine.Device.IsNetworkReachable)
         {
-            Log.Error("The cloud database could not be opened: " + e.Message);
+            opened = true;
+            return;
         }
+        // A file another program holds locked keeps the database engine waiting and retrying for minutes:
+        // the open runs off the main thread, and the boot's sign-in limit runs meanwhile.
+        Background.Run(0, () =>
+        {
+            // Whatever ends the open, it is answered: the sign-in and the leaderboard wait for it.
+            try { return (db: new CloudDatabase(path), error: (string?)null); }
+            catch (Exception e) { return (db: (CloudDatabase?)null, error: e.Message); }
+        }, r =>
+        {
+            databaseReference = r.db;
+            opened = true;
+            if (r.error != null) Log.Error("The cloud database could not be opened: " + r.error);
+        });
     }
 
-    /// <summary>Seconds the boot's sign-in and read may take before the boot goes on with the local profile.</summary>
-    public float SignInTimeout => ServiceSettings.Seconds(ServiceSettings.SignInTimeout, 10f, 0.5f, 600f);
+    /// <summary>Seconds the boot's sign-in, with the open of the database and the read, may take before the boot goes on with the local profile.</summary>
+    public static float SignInTimeout => ServiceSettings.SignInTimeoutRule.Value;
 
     /// <summary>
     /// Signs in anonymously and reads the cloud copy under "up/" + <paramref name="id"/>.
@@ -104,8 +118,9 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
             once.Answer(false, "");
             yield break;
         }
-        var mode = ServiceSettings.Choice(ServiceSettings.SignIn, "success", "success", "fail", "none");
-        int delay = ServiceSettings.Number(ServiceSettings.SignInDelayMs, 300, 0, 600_000);
+        while (!opened) yield return Wait.NextFrame;
+        var mode = ServiceSettings.SignInRule.Value;
+        int delay = ServiceSettings.SignInDelayMsRule.Value;
         var db = databaseReference;
         if (db == null)
         {
@@ -209,6 +224,7 @@ public sealed class DatabaseHelper : ServiceComponent<DatabaseHelper>
         loadedLeaderboard.bestScore.Clear();
         while (!DoneInit) yield return Wait.NextFrame;
         EnsureDatabase();
+        while (!opened) yield return Wait.NextFrame;
         if (Ready) Log.Debug("Done init to load");
         if (!Ready || !Engine.Device.IsNetworkReachable || databaseReference is not { } db)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Morvelin.Runtime;
 
 namespace Morvelin;
@@ -66,24 +67,161 @@ public static class ServiceSettings
     public const string StoreFile = "store-purchases.json";
     public const string RemindersFile = "reminders.json";
 
+    // What each setting above may hold. A value it may not hold is reported once in one line naming the
+    // setting, and the setting's default is used; what a setting means when set to nonsense is declared here.
+    public static readonly ChoiceSetting VideoRule = new(Video, "none", ["none", "complete", "skip", "fail"]);
+    public static readonly SecondsSetting VideoSecondsRule = new(VideoSeconds, 3f, 0.1f, 30f);
+    public static readonly ChoiceSetting InterstitialRule = new(Interstitial, "none", ["none", "show"]);
+    /// <summary>An outcome that cannot be read is no success: the purchase fails.</summary>
+    public static readonly ChoiceSetting StoreOutcomeRule = new(StoreOutcome, "success", ["success", "cancel", "fail", "none"]) { WhenUnreadable = "fail" };
+    public static readonly NumberSetting StoreDelayMsRule = new(StoreDelayMs, 600, 0, 60_000);
+    public static readonly FlagSetting FirebaseRule = new(Firebase, true);
+    public static readonly ChoiceSetting SignInRule = new(SignIn, "success", ["success", "fail", "none"]);
+    public static readonly NumberSetting SignInDelayMsRule = new(SignInDelayMs, 300, 0, 600_000);
+    /// <summary>The one limit of the boot's sign-in, in seconds of game time.</summary>
+    public static readonly SecondsSetting SignInTimeoutRule = new(SignInTimeout, 10f, 0.5f, 600f);
+    public static readonly ChoiceSetting ReviewRule = new(Review, "ok", ["ok", "fail"]);
+
+    static readonly Dictionary<string, IServiceSetting> declared = new IServiceSetting[]
+    {
+        VideoRule, VideoSecondsRule, InterstitialRule, StoreOutcomeRule, StoreDelayMsRule, FirebaseRule, SignInRule,
+        SignInDelayMsRule, SignInTimeoutRule, ReviewRule,
+    }.ToDictionary(r => r.Name, StringComparer.OrdinalIgnoreCase);
+
     static Settings S => Engine.Current.Settings;
 
+    /// <summary>The setting's text; ids and keys are read here and never reported.</summary>
     public static string Text(string name, string fallback) => S.Get(name, fallback);
 
-    public static bool Flag(string name, bool fallback) => S.GetBool(name, fallback);
+    // The readers below take what the caller says a setting may hold, unless the setting is declared
+    // above: then its declaration decides, so every read of it agrees.
+    public static bool Flag(string name, bool fallback) =>
+        (declared.GetValueOrDefault(name) as FlagSetting ?? new FlagSetting(name, fallback)).Value;
 
     public static int Number(string name, int fallback, int min, int max) =>
-        int.TryParse(S.Get(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Clamp(n, min, max) : fallback;
+        (declared.GetValueOrDefault(name) as NumberSetting ?? new NumberSetting(name, fallback, min, max)).Value;
 
     public static float Seconds(string name, float fallback, float min, float max) =>
-        float.TryParse(S.Get(name), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) ? Math.Clamp(f, min, max) : fallback;
+        (declared.GetValueOrDefault(name) as SecondsSetting ?? new SecondsSetting(name, fallback, min, max)).Value;
 
-    /// <summary>The choice a setting holds, lower case, or <paramref name="fallback"/> when it holds none of <paramref name="allowed"/>.</summary>
-    public static string Choice(string name, string fallback, params string[] allowed)
+    /// <summary>The choice a setting holds, lower case, or <paramref name="fallback"/> when it holds none.</summary>
+    public static string Choice(string name, string fallback, params string[] allowed) =>
+        (declared.GetValueOrDefault(name) as ChoiceSetting ?? new ChoiceSetting(name, fallback, allowed)).Value;
+
+    static readonly PerEngine<HashSet<string>> reported = new();
+
+    /// <summary>Says once per game and value, in one line, that a setting holds what it may not; a secret's value is never said.</summary>
+    internal static void Report(Engine engine, IServiceSetting setting, string raw, string used)
     {
-        var v = S.Get(name)?.Trim().ToLowerInvariant();
-        return v != null && Array.IndexOf(allowed, v) >= 0 ? v : fallback;
+        var seen = reported.GetOrCreate(engine, static _ => new HashSet<string>(StringComparer.Ordinal));
+        lock (seen)
+            if (!seen.Add(setting.Name + "\n" + raw)) return;
+        var holds = setting.Secret ? "a value" : "'" + raw + "'";
+        var line = $"The setting '{setting.Name}' holds {holds}, which is not {setting.Allowed}; {used} is used.";
+        engine.Log.Write(LogLevel.Warning, line);
     }
+}
+
+/// <summary>A setting of the outside services: its name, and what it may hold.</summary>
+public interface IServiceSetting
+{
+    string Name { get; }
+    /// <summary>What it may hold, in words ("one of success, fail", "a whole number from 0 to 600").</summary>
+    string Allowed { get; }
+    /// <summary>Its value is never written to the log.</summary>
+    bool Secret { get; }
+}
+
+/// <summary>A declared setting: unset it has its default, set to what it may not hold it is reported and has <see cref="WhenUnreadable"/>.</summary>
+public abstract class ServiceSetting<T> : IServiceSetting
+{
+    protected ServiceSetting(string name, T fallback)
+    {
+        Name = name;
+        Default = fallback;
+        WhenUnreadable = fallback;
+    }
+
+    public string Name { get; }
+    public T Default { get; }
+    /// <summary>What a value it may not hold stands for: the default, unless declared otherwise.</summary>
+    public T WhenUnreadable { get; init; }
+    public bool Secret { get; init; }
+    public abstract string Allowed { get; }
+
+    /// <summary>Its value in the running game.</summary>
+    public T Value => In(Engine.Current);
+
+    /// <summary>Its value in <paramref name="engine"/>'s settings.</summary>
+    public T In(Engine engine)
+    {
+        var raw = engine.Settings.Get(Name);
+        if (raw == null) return Default;
+        if (TryRead(raw.Trim(), out var value)) return value;
+        ServiceSettings.Report(engine, this, raw, Secret ? "the default" : Say(WhenUnreadable));
+        return WhenUnreadable;
+    }
+
+    protected abstract bool TryRead(string text, out T value);
+
+    protected abstract string Say(T value);
+}
+
+/// <summary>One of a few words, in any case.</summary>
+public sealed class ChoiceSetting(string name, string fallback, IReadOnlyList<string> values) : ServiceSetting<string>(name, fallback)
+{
+    public IReadOnlyList<string> Values { get; } = values;
+    public override string Allowed => "one of " + string.Join(", ", Values);
+
+    protected override bool TryRead(string text, out string value)
+    {
+        value = text.ToLowerInvariant();
+        foreach (var v in Values)
+            if (v == value) return true;
+        return false;
+    }
+
+    protected override string Say(string value) => value;
+}
+
+/// <summary>A whole number in a range.</summary>
+public sealed class NumberSetting(string name, int fallback, int min, int max) : ServiceSetting<int>(name, fallback)
+{
+    public int Min { get; } = min;
+    public int Max { get; } = max;
+    public override string Allowed => $"a whole number from {Min.ToString(CultureInfo.InvariantCulture)} to {Max.ToString(CultureInfo.InvariantCulture)}";
+
+    protected override bool TryRead(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= Min && value <= Max;
+
+    protected override string Say(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>A number of seconds in a range.</summary>
+public sealed class SecondsSetting(string name, float fallback, float min, float max) : ServiceSetting<float>(name, fallback)
+{
+    public float Min { get; } = min;
+    public float Max { get; } = max;
+    public override string Allowed => $"a number of seconds from {Min.ToString(CultureInfo.InvariantCulture)} to {Max.ToString(CultureInfo.InvariantCulture)}";
+
+    protected override bool TryRead(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value >= Min && value <= Max;
+
+    protected override string Say(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>On or off: 1, true or yes; 0, false or no.</summary>
+public sealed class FlagSetting(string name, bool fallback) : ServiceSetting<bool>(name, fallback)
+{
+    public override string Allowed => "one of 1, true, yes, 0, false, no";
+
+    protected override bool TryRead(string text, out bool value)
+    {
+        value = text is "1" || text.Equals("true", StringComparison.OrdinalIgnoreCase) || text.Equals("yes", StringComparison.OrdinalIgnoreCase);
+        return value || text is "0" || text.Equals("false", StringComparison.OrdinalIgnoreCase) || text.Equals("no", StringComparison.OrdinalIgnoreCase);
+    }
+
+    protected override string Say(bool value) => value ? "1" : "0";
 }
 
 /// <summary>
@@ -92,10 +230,17 @@ public static class ServiceSettings
 /// </summary>
 public static class Background
 {
+    static readonly PerEngine<StrongBox<int>> working = new();
+
+    /// <summary>Pieces of work of <paramref name="engine"/> still on their threads, their answers not yet handed over.</summary>
+    public static int Outstanding(Engine engine) => working.Get(engine) is { } count ? Volatile.Read(ref count.Value) : 0;
+
     /// <summary>Runs <paramref name="work"/> on another thread after <paramref name="delayMs"/>; its result is posted to the main thread.</summary>
     public static void Run<T>(int delayMs, Func<T> work, Action<T> onMain, CancellationToken cancel = default)
     {
         var engine = Engine.Current;
+        var count = working.GetOrCreate(engine, static _ => new StrongBox<int>());
+        Interlocked.Increment(ref count.Value);
         Task.Run(async () =>
         {
             if (delayMs > 0) await Task.Delay(delayMs, cancel).ConfigureAwait(false);
@@ -104,7 +249,8 @@ public static class Background
             if (!cancel.IsCancellationRequested) engine.MainThread.Post(() => onMain(result));
         }, cancel).ContinueWith(t =>
         {
+            Interlocked.Decrement(ref count.Value);
             if (t.IsFaulted) engine.MainThread.Post(() => Log.Error("Background work failed: " + t.Exception!.GetBaseException().Message));
-        }, TaskContinuationOptions.NotOnRanToCompletion);
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 }

@@ -91,11 +91,7 @@ public sealed class TrackingLog : ServiceComponent<TrackingLog>
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        try
-        {
-            using var file = new FileStream(Engine.Storage.PathOf(ServiceSettings.AnalyticsFile), FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-        }
+        try { Engine.Storage.AppendBytes(ServiceSettings.AnalyticsFile, buffer.GetBuffer().AsSpan(0, (int)buffer.Length)); }
         catch (Exception ex) when (DataStorage.IsFileFault(ex))
         {
             Log.Error("An analytics event could not be written: " + ex.Message);

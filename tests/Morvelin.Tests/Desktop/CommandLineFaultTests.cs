@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Morvelin.Runtime;
 
 namespace Morvelin.Tests.Desktop;
 
@@ -106,7 +107,27 @@ public sealed class CommandLineFaultTests : IDisposable
         var run = Start([], profileKey: key);
         AssertOneClearLine(run, 1, "The setting 'profile-key' must hold 32 ASCII characters.");
         Assert.DoesNotContain(key, string.Join('\n', run.Errors) + run.Output);
-        Assert.Empty(Directory.GetFiles(Data));
+        // The empty lock file that says a game owns the folder is all there is.
+        Assert.Equal([DataStorage.LockFileName], Directory.GetFiles(Data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_in_one_line_and_touches_nothing()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "device-id"), "0123456789abcdef0123456789abcdef");
+        // This test process stands for the copy that runs.
+        var running = new DataStorage(Data, owned: true);
+        try
+        {
+            var before = Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal)
+                .Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList();
+            AssertOneClearLine(Start([]), 1, "is in use by another running copy of the game");
+            var after = Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal)
+                .Select(f => (f, File.GetLastWriteTimeUtc(f), new FileInfo(f).Length)).ToList();
+            Assert.Equal(before, after);
+        }
+        finally { running.ReleaseFolder(); }
     }
 
     internal static void MakePipe(string path)

@@ -74,8 +74,8 @@ public class ProfileStorageTests
         storage.Get().Id = "before";
         storage.Save();
         var before = File.ReadAllText(ProfileFiles.Path);
-        // A directory where the temporary file must go makes the write fail before the rename.
-        Directory.CreateDirectory(ProfileFiles.Path + ".tmp");
+        // The write fails before the rename.
+        using var full = new FailingWrites(ProfileFiles.Path);
         storage.Get().Id = "after";
 
         Assert.ThrowsAny<SystemException>(storage.Save);

@@ -54,21 +54,28 @@ public class BootTests
         g.StepUntilScene(Configure.LevelSelect, 3000);
     }
 
-    [Fact]
-    public void A_sign_in_that_never_answers_holds_the_boot_only_until_its_time_limit_then_the_local_profile_is_used()
+    [Theory]
+    [InlineData(null, 10f)] // the limit a player has: the boot waits at most 10 s
+    [InlineData("4", 4f)]
+    [InlineData("30", 30f)]
+    public void A_sign_in_that_never_answers_holds_the_boot_just_until_the_set_limit_then_the_local_profile_is_used(string? setting, float limit)
     {
         using var g = new MapGame();
+        if (setting != null) g.Engine.Settings.Set(ServiceSettings.SignInTimeout, setting);
         UseList(g, "Textures/ui/panel.png");
         GameBoot.Register(g.Engine);
         GameBoot.StartServices(g.Engine);
-        // No cloud database runs, so the sign-in is never answered.
+        // No cloud helper runs, so the sign-in is never answered and only the boot's own limit ends the wait.
         Component.Destroy(DatabaseHelper.Instance);
         g.Host.Step();
         g.Engine.Scenes.Load(SplashScene.Name);
-        g.Host.StepFor(UISplash.LoginTimeout - 1f);
-        Assert.Equal(SplashScene.Name, g.SceneName);
-        Assert.False(Splash._isSyncProfileCompleted);
-        g.StepUntilScene(Configure.LevelSelect, 3000);
+        g.Host.StepUntil(() => GameModel.Instance!.IsSynceFirebase, 100, "the sign-in");
+        long asked = g.Engine.Time.GameMs;
+        g.Host.StepUntil(() => Splash._isSyncProfileCompleted, (int)(limit * 100) + 300, "the profile step");
+        long waited = g.Engine.Time.GameMs - asked;
+
+        Assert.InRange(waited, (long)(limit * 1000) - 20, (long)(limit * 1000) + 20);
+        g.StepUntilScene(Configure.LevelSelect, 300);
         Assert.Equal(1000, g.Record.CoinCount);
         Assert.Contains(g.LogLines, l => l.Contains("did not answer in time"));
         g.Host.AssertNoExceptions();
@@ -102,41 +109,38 @@ public class BootTests
     public void A_later_visit_left_before_the_sign_in_answers_keeps_what_is_played_on_the_map(string signIn, string limit)
     {
         using var g = new MapGame();
-        g.Engine.Settings.Set(ServiceSettings.CloudDatabase, Path.Combine(g.DataFolder, "cloud.db"));
+        var db = Path.Combine(g.DataFolder, "cloud.db");
+        g.Engine.Settings.Set(ServiceSettings.CloudDatabase, db);
         g.Engine.Settings.Set(ServiceSettings.SignIn, signIn);
         g.Engine.Settings.Set(ServiceSettings.SignInTimeout, limit);
         g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "5");
         g.Engine.Settings.Set(GameBoot.DebugLogSetting, "1");
-        g.BootToMap();
+        g.BootToMap(); // the first boot's answer, in time or not, is in
         var cloud = DatabaseHelper.Instance!;
-        WaitForCloud(g, cloud); // the first boot's answer, in time or not, is in
-        g.Engine.Settings.Set(ServiceSettings.SignInDelayMs, "800");
+        Assert.True(cloud._isLoadUserDataCompleted);
         cloud._isLoadUserDataCompleted = false;
-        g.Tap(g.List.btnReturn!.Owner);
-        g.StepUntilScene(SplashScene.Name, 10);
-        g.Host.Step(2);
-        Assert.False(Splash._isLoggingSuccess);
-        g.Tap(Splash.btnStart!.Owner);
-        g.StepUntilScene(Configure.LevelSelect, 10);
+        // Another program holds the cloud file: the visit's read waits on it, whatever the machine's speed,
+        // until the player is on the map.
+        var other = signIn == "success" ? CloudTests.HoldLocked(db) : null;
+        try
+        {
+            g.Tap(g.List.btnReturn!.Owner);
+            g.StepUntilScene(SplashScene.Name, 10);
+            g.Host.Step(2);
+            Assert.False(Splash._isLoggingSuccess);
+            g.Tap(Splash.btnStart!.Owner);
+            g.StepUntilScene(Configure.LevelSelect, 10);
+            Assert.False(cloud._isLoadUserDataCompleted);
+        }
+        finally { other?.Dispose(); }
         // Played on the map after the boot screen saved the profile.
         g.Record.CoinCount = 4321;
         g.Record.LevelProgress = 7;
-        WaitForCloud(g, cloud);
+        g.StepAnsweredUntil(() => cloud._isLoadUserDataCompleted, 1000, "the visit's sign-in answer");
         g.Host.StepFor(1f);
         Assert.Equal((4321, 7), (g.Record.CoinCount, g.Record.LevelProgress));
         Assert.Contains(g.LogLines, l => l.Contains("after the boot screen was left"));
         g.Host.AssertNoExceptions();
-    }
-
-    static void WaitForCloud(MapGame g, DatabaseHelper cloud)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!cloud._isLoadUserDataCompleted && clock.ElapsedMilliseconds < 10_000)
-        {
-            g.Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(cloud._isLoadUserDataCompleted, "the sign-in never answered");
     }
 
     [Fact]
@@ -146,12 +150,13 @@ public class BootTests
         g.BootToMap();
         var model = GameModel.Instance!;
         Assert.True(model.IsFirstOpen && model.FirstOpen_Game_Open && model.FirstSession_Game_Open);
+        int Sent(string name) => TrackingLog.Instance!.SentEvents.Count(e => e.Name == name);
+        // The sender holds what comes before the analytics service is up and sends it then.
+        g.Host.StepUntil(() => Sent("FirstOpen_Game_Open") > 0 && Sent("FirstSession_Game_Open") > 0, 300, "the first-run events");
         g.Tap(g.List.btnReturn!.Owner);
         g.Host.StepFor(3f);
-        // The sender drops what comes before the analytics service is up; what it sends, it sends once.
-        var names = TrackingLog.Instance!.SentEvents.Select(e => e.Name).ToList();
-        Assert.InRange(names.Count(n => n == "FirstOpen_Game_Open"), 0, 1);
-        Assert.InRange(names.Count(n => n == "FirstSession_Game_Open"), 0, 1);
+        Assert.Equal(1, Sent("FirstOpen_Game_Open"));
+        Assert.Equal(1, Sent("FirstSession_Game_Open"));
     }
 
     [Fact]

@@ -42,10 +42,11 @@ public sealed class MapGame : IDisposable
     public void Boot() => GameBoot.Start(Engine);
 
     /// <summary>Boots and steps until the map stands; the day's reward, which the first entry of a day opens, is taken.</summary>
+    /// <remarks>The stand-ins answer in no game time (<see cref="StepAnswered"/>), so a cloud that answers does so within any limit.</remarks>
     public void BootToMap()
     {
         Boot();
-        StepUntilScene(Configure.LevelSelect, 2000);
+        StepAnsweredUntil(() => SceneName == Configure.LevelSelect, 2000, "The scene " + Configure.LevelSelect);
         Host.Step(2);
         if (Panel(UIType.DailyReward)?.GetComponent<BaseUIPanel>()?.btnClose is { } close)
         {
@@ -66,6 +67,36 @@ public sealed class MapGame : IDisposable
     }
 
     public string SceneName => Engine.Scenes.Active.Name;
+
+    /// <summary>
+    /// Steps one frame; first, while a stand-in's thread is still at work on an answer (the cloud's sign-in,
+    /// read or write), frames of no game time run until it is handed over, so no limit the game counts in
+    /// game time can pass before an answer however busy the machine is. A minute without it fails.
+    /// </summary>
+    public void StepAnswered()
+    {
+        long step = Host.StepMs;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (Background.Outstanding(Engine) > 0)
+            {
+                if (clock.ElapsedMilliseconds > 60_000) throw new TimeoutException("A stand-in's thread did not answer within a minute.");
+                Host.StepMs = 0;
+                Host.Step();
+                Thread.Sleep(1);
+            }
+        }
+        finally { Host.StepMs = step; }
+        Host.Step();
+    }
+
+    /// <summary>Steps answered frames (<see cref="StepAnswered"/>) until the condition holds; fails after <paramref name="maxFrames"/> of game time.</summary>
+    public void StepAnsweredUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++) StepAnswered();
+        if (!condition()) throw new TimeoutException($"{what} did not hold within {maxFrames} frames.");
+    }
 
     public void StepUntilScene(string name, int maxFrames = 3000) =>
         Host.StepUntil(() => SceneName == name, maxFrames, "The scene " + name);

@@ -21,15 +21,8 @@ public class BootCloudTests
     static void BootToMap(MapGame g)
     {
         g.Boot();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (g.SceneName != Configure.LevelSelect && clock.ElapsedMilliseconds < 30_000)
-        {
-            g.Host.Step();
-            // The boot's own time limit counts game time: until the sign-in has answered, a frame takes
-            // as long in real time as it counts, so a busy machine's slow thread cannot outlast it.
-            Thread.Sleep(DatabaseHelper.Instance?.IsDoneAuth == true ? 1 : 10);
-        }
-        Assert.Equal(Configure.LevelSelect, g.SceneName);
+        // The cloud's answers take no game time (answered frames), so the boot's limit can never outrun them.
+        g.StepAnsweredUntil(() => g.SceneName == Configure.LevelSelect, 3000, "the map");
         g.Host.Step(3);
     }
 
@@ -52,13 +45,7 @@ public class BootCloudTests
         {
             BootToMap(g);
             Assert.Equal(15, g.Record.LevelProgress);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (CloudProgress(db) != 15 && clock.ElapsedMilliseconds < 10_000)
-            {
-                g.Host.Step();
-                Thread.Sleep(1);
-            }
-            Assert.Equal(15, CloudProgress(db));
+            g.StepAnsweredUntil(() => CloudProgress(db) == 15, 300, "the cloud copy at level 15");
         }
         using (var g = Device(b, db))
         {
@@ -66,6 +53,42 @@ public class BootCloudTests
             Assert.Equal(15, g.Record.LevelProgress);
             g.Host.AssertNoExceptions();
         }
+    }
+
+    [Fact]
+    public void A_cloud_database_another_program_holds_locked_holds_the_boot_only_until_the_sign_in_limit_and_no_frame_waits_on_it()
+    {
+        using var folder = new TempFolder();
+        var db = Path.Combine(folder.Path, "cloud.db");
+        new CloudDatabase(db).WriteProfile("someone else", "{}");
+        var other = CloudTests.HoldLocked(db);
+        // A frame that waited on the lock would stand for minutes: after 30 s the other program lets go,
+        // and the test fails instead of hanging.
+        bool rescued = false;
+        using var rescue = new Timer(_ =>
+        {
+            rescued = true;
+            other.Dispose();
+        }, null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
+        try
+        {
+            using var g = new MapGame(folder.Sub("a"));
+            g.Engine.Settings.Set(ServiceSettings.CloudDatabase, db);
+            g.Engine.Settings.Set(ServiceSettings.SignInTimeout, "3");
+            g.Engine.Settings.Set(GameBoot.DebugLogSetting, "1");
+            g.Boot();
+            g.Host.StepUntil(() => GameModel.Instance?.IsSynceFirebase == true, 300, "the sign-in");
+            long asked = g.Engine.Time.GameMs;
+            g.Host.StepUntil(() => SceneObject.FindObjectOfType<UISplash>()!._isSyncProfileCompleted, 600, "the profile step");
+
+            Assert.False(rescued, "a frame waited on the locked cloud file");
+            Assert.InRange(g.Engine.Time.GameMs - asked, 3000 - 20, 3000 + 20);
+            g.StepUntilScene(Configure.LevelSelect, 300);
+            Assert.Equal((1000, 1), (g.Record.CoinCount, g.Record.LevelProgress));
+            Assert.Contains(g.LogLines, l => l.Contains("did not answer in time"));
+            g.Host.AssertNoExceptions();
+        }
+        finally { other.Dispose(); }
     }
 
     [Fact]

@@ -22,6 +22,17 @@ public class CloudTests
         ["network"] = "1",
     };
 
+    /// <summary>Another program's exclusive transaction on the cloud file, held until disposed.</summary>
+    internal static IDisposable HoldLocked(string db)
+    {
+        var other = new Microsoft.Data.Sqlite.SqliteConnection(new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = db, Pooling = false }.ToString());
+        other.Open();
+        using var begin = other.CreateCommand();
+        begin.CommandText = "BEGIN EXCLUSIVE";
+        begin.ExecuteNonQuery();
+        return other;
+    }
+
     static Reply Login(ServicesGame g, string? id = null)
     {
         var reply = new Reply();

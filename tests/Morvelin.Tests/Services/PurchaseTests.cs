@@ -239,15 +239,14 @@ public class PurchaseTests
         using var folder = new TempFolder();
         using (var g = new ServicesGame(folder.Path))
         {
-            // A directory where the profile's temporary file must go: the profile cannot be written.
-            var blocker = ProfileFiles.Path + ".tmp";
-            Directory.CreateDirectory(blocker);
+            // The profile cannot be written.
+            using var blocker = new FailingWrites(ProfileFiles.Path);
             var answer = Buy(g, "coins.0999");
             g.Until(() => answer.Value != null, "the purchase");
 
             Assert.False(answer.Value);
             Assert.Single(Purchaser.Instance!.Store!.PendingPurchases());
-            Directory.Delete(blocker);
+            blocker.On = false;
             if (savedLaterInTheRun) Assert.True(g.Game.Model.SaveProfile());
         }
         using (var g = new ServicesGame(folder.Path))
@@ -266,7 +265,7 @@ public class PurchaseTests
     public void A_store_that_cannot_keep_its_book_answers_the_screen_with_a_failure()
     {
         using var g = new ServicesGame();
-        Directory.CreateDirectory(System.IO.Path.Combine(g.Engine.Storage.PathOf(ServiceSettings.StoreFile) + ".tmp"));
+        using var full = new FailingWrites(g.Engine.Storage.PathOf(ServiceSettings.StoreFile));
         var answer = Buy(g, "coins.0099");
         g.Until(() => answer.Value != null, "the store's answer");
 
@@ -279,19 +278,19 @@ public class PurchaseTests
     public void A_completion_the_store_cannot_write_still_answers_granted_and_grants_nothing_more_later()
     {
         using var folder = new TempFolder();
-        string blocker = System.IO.Path.Combine(folder.Path, ServiceSettings.StoreFile) + ".tmp";
+        using var blocker = new FailingWrites(System.IO.Path.Combine(folder.Path, ServiceSettings.StoreFile), on: false);
         using (var g = new ServicesGame(folder.Path))
         {
             var answer = Buy(g, "coins.0099");
             PaidButNotHandled(Purchaser.Instance!.Store!, 1);
-            Directory.CreateDirectory(blocker);
+            blocker.On = true;
             g.Until(() => answer.Value != null, "the purchase");
 
             Assert.True(answer.Value);
             Assert.Equal(1000 + 500, g.Record.CoinCount);
             g.Host.AssertNoExceptions();
         }
-        Directory.Delete(blocker);
+        blocker.On = false;
         using var next = new ServicesGame(folder.Path);
         next.Until(NothingPending, "the repeated report");
         Assert.Equal(1000 + 500, next.Record.CoinCount);

@@ -97,6 +97,39 @@ public class StartUpTests
         Assert.Equal("0", root.GetProperty("userProperties").GetProperty("user_retention").GetString());
         Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out _));
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("zero")]
+    public void An_analytics_file_that_is_no_regular_file_is_kept_aside_and_the_event_goes_to_a_new_one(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, ServiceSettings.AnalyticsFile);
+        // A pipe holds the open; a link to /dev/zero swallows every line.
+        if (kind == "pipe") Desktop.CommandLineFaultTests.MakePipe(path);
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        using var g = WithRemote(folder, null);
+        TrackingLog.Instance!.SendEvent("Check", true);
+        // An open of the pipe for writing waits for a reader for ever: after 30 s a reader comes, so a
+        // game that opened it fails here instead of hanging the run.
+        bool rescued = false;
+        using var rescue = new Timer(_ =>
+        {
+            if (kind != "pipe" || BoundedFile.KindOf(path) != FileKind.Other) return;
+            rescued = true;
+            try { File.ReadAllBytes(path); } catch (IOException) { }
+        }, null, TimeSpan.FromSeconds(30), Timeout.InfiniteTimeSpan);
+        g.Started();
+        g.Host.Step(2);
+        Assert.False(rescued, "the game waited in the open of a pipe");
+
+        Assert.Single(TrackingLog.Instance.SentEvents);
+        Assert.Equal(FileKind.Regular, BoundedFile.KindOf(path));
+        Assert.Contains("\"Check\"", Assert.Single(File.ReadAllLines(path)));
+        Assert.NotEqual(FileKind.Missing, BoundedFile.KindOf(path + ".unreadable"));
+        g.Host.AssertNoExceptions();
+    }
 }
 
 public class ServicesIdleTests

@@ -13,9 +13,6 @@ public sealed class UISplash : Component
 {
     public const string ResFileListPath = "ResFileList";
 
-    /// <summary>How long the boot waits for the sign-in before it goes on with the local profile.</summary>
-    public const float LoginTimeout = 10f;
-
     const float StartDelay = 0.75f;
 
     public SceneObject? loadBar;
@@ -217,8 +214,9 @@ public sealed class UISplash : Component
         if (GameDataManager.Instance is { loadedResources: true } && GameModel.Instance is { IsLoadedProfile: true } model)
             model.SaveProfile();
         LoginWithFirebase(() => _isLoggingSuccess = true);
-        float waited = 0f;
-        while (!_isLoggingSuccess && waited < LoginTimeout)
+        // The cloud helper answers within the same limit; this one holds when no helper answers at all.
+        float limit = DatabaseHelper.SignInTimeout, waited = 0f;
+        while (!_isLoggingSuccess && waited < limit)
         {
             yield return Wait.NextFrame;
             waited += Engine.Time.DeltaSeconds;
