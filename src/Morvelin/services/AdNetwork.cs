@@ -33,11 +33,11 @@ public sealed class LocalAdNetwork
 
     public LocalAdNetwork()
     {
-        videoMode = ServiceSettings.Choice(ServiceSettings.Video, "none", "none", "complete", "skip", "fail");
-        interstitials = ServiceSettings.Choice(ServiceSettings.Interstitial, "none", "none", "show") == "show";
+        videoMode = ServiceSettings.VideoRule.Value;
+        interstitials = ServiceSettings.InterstitialRule.Value == "show";
         banners = ServiceSettings.BannerShows();
         loadsFail = ServiceSettings.LoadsFail();
-        cardSeconds = ServiceSettings.Seconds(ServiceSettings.VideoSeconds, 3f, 0.1f, 30f);
+        cardSeconds = ServiceSettings.VideoSecondsRule.Value;
     }
 
     /// <summary>Whether a rewarded video can ever be loaded (the development card is switched on).</summary>
@@ -69,7 +69,7 @@ public sealed class LocalAdNetwork
     {
         if (loadsFail)
         {
-            Task.Run(onFailed);
+            Background.Track(Task.Run(onFailed));
             return AdLoad.Failing;
         }
         return hasAds ? AdLoad.Loaded : AdLoad.Empty;
@@ -80,7 +80,7 @@ public sealed class LocalAdNetwork
     {
         if (banner is { IsAlive: true }) return;
         banner = AdBanner.Show(AdBanner.FirstNetwork);
-        Task.Run(onOpened);
+        Background.Track(Task.Run(onOpened));
     }
 
     public void HideBanner()
@@ -96,11 +96,11 @@ public sealed class LocalAdNetwork
     public void ShowVideo(Action<VideoOutcome> onEnd, Action onClosed)
     {
         var outcome = videoMode switch { "skip" => VideoOutcome.Skipped, "fail" => VideoOutcome.Failed, _ => VideoOutcome.Completed };
-        AdCard.Show("Rewarded video", outcome == VideoOutcome.Failed ? 0.5f : cardSeconds, () => Task.Run(() =>
+        AdCard.Show("Rewarded video", outcome == VideoOutcome.Failed ? 0.5f : cardSeconds, () => Background.Track(Task.Run(() =>
         {
             onEnd(outcome);
             if (outcome != VideoOutcome.Failed) onClosed();
-        }));
+        })));
     }
 
     /// <summary>
@@ -110,9 +110,9 @@ public sealed class LocalAdNetwork
     /// </summary>
     public void ShowInterstitial(Action onOpened, Action onClosed, Action onLeftApp)
     {
-        Task.Run(onOpened);
-        var card = AdCard.Show("Advertisement", Math.Min(cardSeconds, 2f), () => Task.Run(onClosed));
-        card.AddAdvertiserButton(() => Task.Run(onLeftApp));
+        Background.Track(Task.Run(onOpened));
+        var card = AdCard.Show("Advertisement", Math.Min(cardSeconds, 2f), () => Background.Track(Task.Run(onClosed)));
+        card.AddAdvertiserButton(() => Background.Track(Task.Run(onLeftApp)));
     }
 }
 

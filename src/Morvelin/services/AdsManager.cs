@@ -331,8 +331,9 @@ public sealed class AltAds : ServiceComponent<AltAds>
         if (!IsInstance) return;
         mode = ServiceSettings.AltNetworkMode();
         banners = ServiceSettings.BannerShows();
-        videoMode = ServiceSettings.Choice(ServiceSettings.Video, "complete", "complete", "skip", "fail");
-        cardSeconds = ServiceSettings.Seconds(ServiceSettings.VideoSeconds, 3f, 0.1f, 30f);
+        // Its video ends as the first network's would; with no video setting it is watched to the end.
+        videoMode = ServiceSettings.VideoRule.Value;
+        cardSeconds = ServiceSettings.VideoSecondsRule.Value;
         if (mode != "late")
         {
             IsInitialized = true;

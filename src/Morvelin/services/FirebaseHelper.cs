@@ -23,7 +23,7 @@ public sealed class FirebaseHelper : ServiceComponent<FirebaseHelper>
     public void InitializeFirebase()
     {
         _ = Async.Api;
-        bool available = ServiceSettings.Flag(ServiceSettings.Firebase, true);
+        bool available = ServiceSettings.FirebaseRule.Value;
         Background.Run(0, () => available ? "Available" : "UnavailableOther", OnDependencies);
     }
 
@@ -227,7 +227,7 @@ public sealed class GameSupporter : ServiceComponent<GameSupporter>
         var now = engine.Device.Now;
         var mode = ServiceSettings.RemoteFetchMode();
         var fetch = Task.Run(() => Config.Fetch(path, now, mode));
-        return fetch.ContinueWith(t => FetchComplete(t, engine), TaskScheduler.Default);
+        return Background.Track(fetch.ContinueWith(t => FetchComplete(t, engine), TaskScheduler.Default));
     }
 
     public void InitalizeFirebase()

@@ -55,8 +55,8 @@ public sealed class LocalStore
     {
         this.engine = engine;
         path = engine.Storage.PathOf(ServiceSettings.StoreFile);
-        outcome = ServiceSettings.Choice(ServiceSettings.StoreOutcome, "success", "success", "cancel", "fail", "none");
-        delayMs = ServiceSettings.Number(ServiceSettings.StoreDelayMs, 600, 0, 60_000);
+        outcome = ServiceSettings.StoreOutcomeRule.Value;
+        delayMs = ServiceSettings.StoreDelayMsRule.Value;
     }
 
     /// <summary>Registers the catalogue: the store sells those of <paramref name="ids"/> that the store-item table holds.</summary>

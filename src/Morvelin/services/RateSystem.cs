@@ -22,7 +22,7 @@ public sealed class RateSystem : ServiceComponent<RateSystem>
     {
         yield return Wait.NextFrame;
         _reviewManager = new object();
-        bool ok = ServiceSettings.Choice(ServiceSettings.Review, "ok", "ok", "fail") == "ok";
+        bool ok = ServiceSettings.ReviewRule.Value == "ok";
         bool? answer = null;
         Background.Run(50, () => ok, a => answer = a);
         while (answer == null) yield return Wait.NextFrame;

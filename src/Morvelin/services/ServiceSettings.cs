@@ -19,16 +19,16 @@ public static class ServiceSettings
     public const string Interstitial = "ads.interstitial";
     /// <summary>Banners: "none" (default, no banner is ever ready) or "show" for a painted strip from whichever network is asked.</summary>
     public const string Banner = "ads.banner";
-    public static bool BannerShows() => Choice(Banner, "none", "none", "show") == "show";
+    public static bool BannerShows() => BannerRule.Value == "show";
     /// <summary>The first network's loads: "ok" (default) or "fail" (banner, interstitial and rewarded loads fail).</summary>
     public const string Load = "ads.load";
-    public static bool LoadsFail() => Choice(Load, "ok", "ok", "fail") == "fail";
+    public static bool LoadsFail() => LoadRule.Value == "fail";
     /// <summary>The second network: "none" (default, nothing ready), "ready" (its interstitial and video ready) or "late" (ready once it initialises).</summary>
     public const string AltNetwork = "ads.alt";
-    public static string AltNetworkMode() => Choice(AltNetwork, "none", "none", "ready", "late");
+    public static string AltNetworkMode() => AltNetworkRule.Value;
     /// <summary>How long a late second network takes to initialise, in milliseconds (default 3000, 0 to 60000).</summary>
     public const string AltDelayMs = "ads.alt-delay-ms";
-    public static int AltDelay() => Number(AltDelayMs, 3000, 0, 60_000);
+    public static int AltDelay() => AltDelayMsRule.Value;
     public const string AdAppId = "ads.app-id";
     public const string AdBannerId = "ads.banner-id";
     public const string AdInterstitialId = "ads.interstitial-id";
@@ -41,11 +41,11 @@ public static class ServiceSettings
     public const string StoreDelayMs = "store.delay-ms";
     /// <summary>The store's start: "ok" (default) or "fail" (initialisation fails and purchases stay unavailable).</summary>
     public const string StoreInit = "store.init";
-    public static bool StoreInitFails() => Choice(StoreInit, "ok", "ok", "fail") == "fail";
+    public static bool StoreInitFails() => StoreInitRule.Value == "fail";
 
     /// <summary>The remote configuration's fetch: "success" (default), "pending" (never finishes) or "throttled".</summary>
     public const string RemoteFetch = "remote.fetch";
-    public static string RemoteFetchMode() => Choice(RemoteFetch, "success", "success", "pending", "throttled");
+    public static string RemoteFetchMode() => RemoteFetchRule.Value;
 
     /// <summary>Whether the cloud services start ("1", default) or report their dependencies missing ("0").</summary>
     public const string Firebase = "firebase";
@@ -72,6 +72,12 @@ public static class ServiceSettings
     public static readonly ChoiceSetting VideoRule = new(Video, "none", ["none", "complete", "skip", "fail"]);
     public static readonly SecondsSetting VideoSecondsRule = new(VideoSeconds, 3f, 0.1f, 30f);
     public static readonly ChoiceSetting InterstitialRule = new(Interstitial, "none", ["none", "show"]);
+    public static readonly ChoiceSetting BannerRule = new(Banner, "none", ["none", "show"]);
+    public static readonly ChoiceSetting LoadRule = new(Load, "ok", ["ok", "fail"]);
+    public static readonly ChoiceSetting AltNetworkRule = new(AltNetwork, "none", ["none", "ready", "late"]);
+    public static readonly NumberSetting AltDelayMsRule = new(AltDelayMs, 3000, 0, 60_000);
+    public static readonly ChoiceSetting StoreInitRule = new(StoreInit, "ok", ["ok", "fail"]);
+    public static readonly ChoiceSetting RemoteFetchRule = new(RemoteFetch, "success", ["success", "pending", "throttled"]);
     /// <summary>An outcome that cannot be read is no success: the purchase fails.</summary>
     public static readonly ChoiceSetting StoreOutcomeRule = new(StoreOutcome, "success", ["success", "cancel", "fail", "none"]) { WhenUnreadable = "fail" };
     public static readonly NumberSetting StoreDelayMsRule = new(StoreDelayMs, 600, 0, 60_000);
@@ -84,7 +90,8 @@ public static class ServiceSettings
 
     static readonly Dictionary<string, IServiceSetting> declared = new IServiceSetting[]
     {
-        VideoRule, VideoSecondsRule, InterstitialRule, StoreOutcomeRule, StoreDelayMsRule, FirebaseRule, SignInRule,
+        VideoRule, VideoSecondsRule, InterstitialRule, BannerRule, LoadRule, AltNetworkRule, AltDelayMsRule,
+        StoreOutcomeRule, StoreDelayMsRule, StoreInitRule, RemoteFetchRule, FirebaseRule, SignInRule,
         SignInDelayMsRule, SignInTimeoutRule, ReviewRule,
     }.ToDictionary(r => r.Name, StringComparer.OrdinalIgnoreCase);
 
@@ -234,6 +241,18 @@ public static class Background
 
     /// <summary>Pieces of work of <paramref name="engine"/> still on their threads, their answers not yet handed over.</summary>
     public static int Outstanding(Engine engine) => working.Get(engine) is { } count ? Volatile.Read(ref count.Value) : 0;
+
+    /// <summary>
+    /// Counts work already under way on another thread as the current engine's until it ends, as if
+    /// started by <see cref="Run{T}"/>: a callback the service makes from its own thread is such work.
+    /// </summary>
+    public static Task Track(Task task)
+    {
+        var count = working.GetOrCreate(Engine.Current, static _ => new StrongBox<int>());
+        Interlocked.Increment(ref count.Value);
+        task.ContinueWith(_ => Interlocked.Decrement(ref count.Value), TaskContinuationOptions.ExecuteSynchronously);
+        return task;
+    }
 
     /// <summary>Runs <paramref name="work"/> on another thread after <paramref name="delayMs"/>; its result is posted to the main thread.</summary>
     public static void Run<T>(int delayMs, Func<T> work, Action<T> onMain, CancellationToken cancel = default)

@@ -20,6 +20,12 @@ public class ServiceSettingsTests
         [ServiceSettings.VideoSeconds] = e => ServiceSettings.VideoSecondsRule.In(e),
         [ServiceSettings.Interstitial] = e => ServiceSettings.InterstitialRule.In(e),
         [ServiceSettings.Review] = e => ServiceSettings.ReviewRule.In(e),
+        [ServiceSettings.Banner] = e => ServiceSettings.BannerRule.In(e),
+        [ServiceSettings.Load] = e => ServiceSettings.LoadRule.In(e),
+        [ServiceSettings.AltNetwork] = e => ServiceSettings.AltNetworkRule.In(e),
+        [ServiceSettings.AltDelayMs] = e => ServiceSettings.AltDelayMsRule.In(e),
+        [ServiceSettings.StoreInit] = e => ServiceSettings.StoreInitRule.In(e),
+        [ServiceSettings.RemoteFetch] = e => ServiceSettings.RemoteFetchRule.In(e),
     };
 
     public static TheoryData<string, string?, object, bool> Values => new()
@@ -52,6 +58,15 @@ public class ServiceSettingsTests
         { ServiceSettings.Interstitial, "shown", "none", true },
         { ServiceSettings.Review, "ok", "ok", false },
         { ServiceSettings.Review, "2", "ok", true },
+        { ServiceSettings.Banner, "show", "show", false },
+        { ServiceSettings.Banner, "yes", "none", true },
+        { ServiceSettings.Load, "fails", "ok", true },
+        { ServiceSettings.AltNetwork, "late", "late", false },
+        { ServiceSettings.AltNetwork, "soon", "none", true },
+        { ServiceSettings.AltDelayMs, "-1", 3000, true },
+        { ServiceSettings.StoreInit, "fail", "fail", false },
+        { ServiceSettings.StoreInit, "broken", "ok", true },
+        { ServiceSettings.RemoteFetch, "never", "success", true },
     };
 
     [Theory]

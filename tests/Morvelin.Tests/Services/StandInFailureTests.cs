@@ -46,10 +46,10 @@ public class StandInFailureTests
         g.Until(() => Purchaser.Instance!.IsInitialized(), "the store's catalogue");
         bool? first = null, second = null;
         AndroidSDKManager.Instance!.Buy("coins.0099", ok => first = ok);
+        // The store takes one purchase at a time and turns the second away, as real stores do.
         AndroidSDKManager.Instance.Buy("coins.0099", ok => second = ok);
-
-        // What a store says when a purchase of the product is already pending.
-        Purchaser.Instance!.OnPurchaseFailed("coins.0099", "ExistingPurchasePending");
+        g.Until(() => second != null, "the refusal");
+        g.Idle(50);
 
         Assert.False(second);
         Assert.Null(first);

@@ -12,7 +12,7 @@ public class LevelBannerTests
         g.Engine.Settings.Set(ServiceSettings.Banner, "show");
         if (firstNetwork) File.WriteAllText(Path.Combine(g.DataFolder, ServiceSettings.RemoteConfigFile), """{"BannerAdmob": true}""");
         g.OpenMap(progress: 12);
-        g.Host.StepUntil(() => GameSupporter.Instance!.IsRemoteFeteched, 1000, "the remote values");
+        g.StepAnsweredUntil(() => GameSupporter.Instance!.IsRemoteFeteched, 1000, "the remote values");
         return g;
     }
 

@@ -12,8 +12,7 @@ public class DailyRewardKillTests
     static readonly DateTime Morning = new(2026, 3, 10, 9, 0, 0);
 
     // The runtime's hook between a file's temporary copy and its rename, for this test's flow of work only.
-    static void BeforeRename(Action<string>? hook) =>
-        typeof(AtomicFile).GetProperty("BeforeRename", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, hook);
+    static void BeforeRename(Action<string>? hook) => AtomicFile.BeforeRename = hook;
 
     static void CopyFolder(string from, string to)
     {
