@@ -18,6 +18,9 @@ public class UITarget : Component
     public readonly Dictionary<GameTarget, SceneObject> typeGoDict = new();
     public readonly Dictionary<GameTarget, UIText> dictTargetText = new();
     public readonly Dictionary<GameTarget, int> dictTargetCount = new();
+
+    /// <summary>What each goal asked when the level began (the goals themselves only keep what is left).</summary>
+    public readonly Dictionary<GameTarget, int> dictTargetAsked = new();
     public float itemSize = 45f;
     public float itemSpace = 19f;
     public float spacing = 1.8f;
@@ -95,10 +98,25 @@ public class UITarget : Component
             typeGoDict[goal] = item;
             if (text != null) dictTargetText[goal] = text;
             dictTargetCount[goal] = goal.amount;
+            dictTargetAsked[goal] = goal.amount;
             item.LocalPosition = new Vector3(i * step, 0f, 0f);
             if (goal.type == GameTargetType.Bear && icon != null) icon.RectTransform.SizeDelta = new Vector2(35, 55);
         }
         itemContainer.LocalPosition -= new Vector3((goals.Count - 1) * step / 2f, 0f, 0f);
+    }
+
+    /// <summary>
+    /// The player is close to the end: every goal is met or has at most a quarter of what it asked left.
+    /// </summary>
+    public bool GoalsNearlyMet
+    {
+        get
+        {
+            if (goals.Count == 0) return false;
+            foreach (var goal in goals)
+                if (goal.amount > 0 && (!dictTargetAsked.TryGetValue(goal, out int asked) || goal.amount * 4 > asked)) return false;
+            return true;
+        }
     }
 
     /// <summary>Redraws every counter from the goals' amounts; a met goal shows its tick.</summary>
