@@ -202,6 +202,16 @@ public class LevelInterfaceTests
         Assert.Equal(4, record.LifeAmount);
     }
 
+    [Fact]
+    public void No_dark_label_of_the_level_panels_carries_a_dark_copy_below_it()
+    {
+        using var d = Play();
+        var root = d.Board.failedUI!.Owner.Parent!;
+        var shadowed = root.GetComponentsInChildren<TextShadow>(true).Where(s => UiKit.IsDark(s.label!.Color)).Select(s => s.label!.Text).ToList();
+        Assert.Empty(shadowed);
+        Assert.Null(d.Board.failedUI.Owner.Find("Content/TextShadow"));
+    }
+
     // Goals of 20 and 8: what is still to collect of each when the moves run out, and the offer's line.
     public static TheoryData<int, int, string> OfferLines => new()
     {
