@@ -38,4 +38,31 @@ public class GoalIconTests
         Assert.DoesNotContain(d.LogLines, l => l.Contains("is missing"));
         d.Host.AssertNoExceptions();
     }
+
+    [Fact]
+    public void A_see_through_goal_picture_stands_on_a_light_well_on_the_goal_bar_and_a_solid_one_on_the_bar_itself()
+    {
+        using var d = BoardDriver.FromText(BoardFixture.FourByFour(target: "[target_s0]10[target_s0][clean_jelly]true[clean_jelly]",
+            screen: BoardFixture.Block("jelly", "1100\n1100\n0000\n0000")));
+        var bar = d.Board.targetUI!;
+        Assert.Equal([GameTargetType.Cookie, GameTargetType.Jelly], d.Loader.gameTargetData.Select(g => g.type));
+        var (cookie, jelly) = (bar.targetItems[0], bar.targetItems[1]);
+        Assert.Null(cookie.Find("Tile"));
+        var well = jelly.Find("Tile")!;
+        Assert.True(well.SiblingIndex < jelly.Find("Icon")!.SiblingIndex);
+        Assert.Equal(jelly.Find("Icon")!.GetComponent<RectTransform>()!.AnchoredPosition, well.GetComponent<RectTransform>()!.AnchoredPosition);
+        d.Host.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(Configure.Jelly1, true)]
+    [InlineData("Prefabs/Items/Oil1", true)]
+    [InlineData("Prefabs/Items/lock1", false)]
+    [InlineData("Prefabs/Items/chocolate1", false)]
+    [InlineData(Configure.TargetBombPrefab, false)]
+    public void Layer_pictures_read_as_see_through_and_pieces_as_solid(string path, bool seeThrough)
+    {
+        using var g = new UiGame();
+        Assert.Equal(seeThrough, UITarget.SeeThrough(Pictures.TemplateSprite(g.Engine, path)));
+    }
 }
