@@ -65,4 +65,20 @@ public class GoalIconTests
         using var g = new UiGame();
         Assert.Equal(seeThrough, UITarget.SeeThrough(Pictures.TemplateSprite(g.Engine, path)));
     }
+
+    [Theory]
+    [InlineData(LevelInfoTemplates.TargetItem, "Image", "Text")]
+    [InlineData(UITarget.TargetItemTemplate, "Icon", "Count")]
+    public void A_goal_count_stands_under_its_picture_clear_of_it(string template, string picture, string count)
+    {
+        using var g = new UiGame();
+        var item = g.Engine.Resources.Instantiate(template, g.Canvas)!;
+        var icon = item.Find(picture)!.GetComponent<RectTransform>()!;
+        var number = item.Find(count)!.GetComponent<RectTransform>()!;
+        // The digits reach about half their size above the label's middle.
+        float size = item.Find(count)!.GetComponent<UIText>()!.FontSize;
+        float iconBottom = icon.AnchoredPosition.Y - icon.SizeDelta.Y / 2, numberTop = number.AnchoredPosition.Y + size / 2;
+        Assert.True(numberTop <= iconBottom, $"the count reaches {numberTop - iconBottom} over its picture");
+        Assert.Equal(icon.AnchoredPosition.X, number.AnchoredPosition.X);
+    }
 }

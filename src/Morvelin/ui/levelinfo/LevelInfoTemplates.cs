@@ -20,8 +20,9 @@ public static class LevelInfoTemplates
     static void BuildTargetItem(SceneObject root)
     {
         root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(90, 100), Vector2.Zero);
-        UiKit.Image("Image", root, null, new Vector2(0, 10), new Vector2(72, 72)).PreserveAspect = true;
-        UiKit.Label("Text", root, "0", 28, new Vector2(22, -32), new Vector2(70, 34));
+        // The count stands under its picture, clear of it, as on the goal bar.
+        UiKit.Image("Image", root, null, new Vector2(0, 16), new Vector2(64, 64)).PreserveAspect = true;
+        UiKit.Label("Text", root, "0", 28, new Vector2(0, -33), new Vector2(70, 34));
     }
 
     static void BuildLevelInfo(SceneObject root)
