@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvelin.Runtime;
 
 namespace Morvelin.Tests.UI;
@@ -80,5 +81,23 @@ public class GoalIconTests
         float iconBottom = icon.AnchoredPosition.Y - icon.SizeDelta.Y / 2, numberTop = number.AnchoredPosition.Y + size / 2;
         Assert.True(numberTop <= iconBottom, $"the count reaches {numberTop - iconBottom} over its picture");
         Assert.Equal(icon.AnchoredPosition.X, number.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(UIType.LevelInfo, "Content/ButtonAD")]
+    [InlineData(UIType.BuyBeforeItem, "Content/ButtonFree")]
+    public void A_video_mark_sits_inside_its_button_beside_the_label(UIType panel, string button)
+    {
+        using var g = new UiGame();
+        var made = g.Engine.Resources.Instantiate(UIManager.GetUIPath(panel)!, g.Canvas)!;
+        var b = made.Find(button)!.GetComponent<RectTransform>()!;
+        var icon = b.Owner.Find("Icon")!.GetComponent<RectTransform>()!;
+        var label = b.Owner.Find("Text")!.GetComponent<RectTransform>()!;
+        Vector2 half = b.SizeDelta / 2, iconHalf = icon.SizeDelta / 2;
+        Assert.InRange(icon.AnchoredPosition.X - iconHalf.X, -half.X, half.X);
+        Assert.InRange(icon.AnchoredPosition.X + iconHalf.X, -half.X, half.X);
+        Assert.InRange(icon.AnchoredPosition.Y - iconHalf.Y, -half.Y, half.Y);
+        Assert.InRange(icon.AnchoredPosition.Y + iconHalf.Y, -half.Y, half.Y);
+        Assert.True(label.AnchoredPosition.X - label.SizeDelta.X / 2 >= icon.AnchoredPosition.X + iconHalf.X, "the label runs under the mark");
     }
 }
