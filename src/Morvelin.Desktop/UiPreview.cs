@@ -58,7 +58,8 @@ static class UiPreview
             return;
         }
         var word = engine.Resources.Instantiate(UiContent.TipWordTemplate, canvas.Owner)!;
-        word.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 300);
+        // Clear above the popup's ribbon, so the praise never reads as the popup's own title.
+        word.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 338);
         var host = new SceneObject("Driver");
         var driver = host.AddComponent<Driver>();
         driver.word = word.GetComponent<UITipWord>();
@@ -84,8 +85,8 @@ static class UiPreview
         var well = UiKit.Image("Goals", c, "Textures/ui/panel_inner", new Vector2(0, 40), new Vector2(340, 110), sliced: true);
         for (int i = 0; i < 3; i++)
         {
-            UiKit.Image($"Icon{i}", well.Owner, $"Textures/symbol/f{i}", new Vector2(-110 + i * 110, 8), new Vector2(70, 70));
-            UiKit.Label($"Count{i}", well.Owner, (15 + i * 5).ToString(), 26, new Vector2(-110 + i * 110 + 24, -34), new Vector2(60, 34), UiKit.Ink, shadow: false);
+            UiKit.Image($"Icon{i}", well.Owner, $"Textures/symbol/f{i}", new Vector2(-110 + i * 110, 14), new Vector2(60, 60));
+            UiKit.Label($"Count{i}", well.Owner, (15 + i * 5).ToString(), 26, new Vector2(-110 + i * 110, -35), new Vector2(60, 34), UiKit.Ink, shadow: false);
         }
         for (int i = 0; i < 3; i++)
             UiKit.Image($"Star{i}", c, i < 2 ? "Textures/ui/icon_star" : "Textures/ui/icon_star_empty", new Vector2(-70 + i * 70, -50 + (i == 1 ? 12 : 0)), new Vector2(64, 64));

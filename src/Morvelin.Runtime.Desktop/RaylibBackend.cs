@@ -1,7 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+
+[assembly: InternalsVisibleTo("Morvelin.Runtime.Tests")]
 
 namespace Morvelin.Runtime;
 
@@ -86,7 +89,8 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
 
     static void Vertex(in DrawVertex v)
     {
-        Rlgl.Color4f(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        var (r, g, b, a) = VertexColor(v.Color);
+        Rlgl.Color4ub(r, g, b, a);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
@@ -209,6 +213,10 @@ internal sealed class RaylibBackend : IDrawBackend, IDisposable
         }
         stale.Clear();
     }
+
+    // Raylib turns a float channel into a byte without clamping, so an easing that overshoots (an alpha
+    // of 1.1, or -0.1) wraps round to a dark or a solid colour. Every colour handed over is clamped here.
+    internal static (byte R, byte G, byte B, byte A) VertexColor(Runtime.Color c) => c.ToBytes();
 
     internal static RlColor ToRl(Runtime.Color c)
     {

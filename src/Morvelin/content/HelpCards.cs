@@ -3,7 +3,17 @@ using Morvelin.Runtime;
 namespace Morvelin;
 
 /// <summary>A tutorial card: its picture name under "Textures/help/", the caption and the little scene it shows.</summary>
-sealed record HelpCard(string Name, string Caption, Action<PaintCanvas, PictureMaker> Illustrate);
+sealed record HelpCard(string Name, string Caption, Action<PaintCanvas, PictureMaker> Illustrate)
+{
+    /// <summary>The cells of its level's board the card draws, when it draws the taught swap itself.</summary>
+    public HelpSketch? Sketch { get; init; }
+}
+
+/// <summary>
+/// The taught cells of a swap lesson as its board lays them out, top row first: a cookie colour digit per
+/// cell ('.' for a cell the lesson leaves out), the piece the hand drags and the cell it goes to.
+/// </summary>
+sealed record HelpSketch(string[] Grid, (int Row, int Col) From, (int Row, int Col) To);
 
 /// <summary>The tutorial pictures levels may name in their help data.</summary>
 static class HelpCards
@@ -15,10 +25,12 @@ static class HelpCards
 
     public static readonly HelpCard[] All =
     [
-        new("help_swap", "Swap two to match three!", (c, m) => { Row(c, 3, 1, 1, 3); Arrow(c); }),
-        new("help_four", "Match four for a striped cookie!", (c, m) => Makes(c, k => CookieArt.LineBreaker(k, 2, vertical: true), 2, 2, 2, 2)),
-        new("help_shape", "Match an L or T for a bomb!", (c, m) => { Row(c, 5, 5, 5); Result(c, k => CookieArt.Bomb(k, 5)); }),
-        new("help_five", "Match five for a rainbow!", (c, m) => Makes(c, CookieArt.Rainbow, 6, 6, 6, 6, 6)),
+        // The first lessons draw their board's own cells, so the card shows the very swap the hand points at.
+        Taught("help_swap", "Swap two to match three!", new(["114", "..1"], (1, 2), (0, 2)), null),
+        Taught("help_four", "Match four for a striped cookie!", new(["441..", ".1411"], (0, 2), (1, 2)),
+            k => CookieArt.LineBreaker(k, 1, vertical: true)),
+        Taught("help_shape", "Match an L or T for a bomb!", new(["..1", "..1", "113", "..1"], (3, 2), (2, 2)), k => CookieArt.Bomb(k, 1)),
+        Taught("help_five", "Match five for a rainbow!", new(["11311", "..1.."], (1, 2), (0, 2)), CookieArt.Rainbow),
         new("help_jelly", "Match on the jelly to clear it!", (c, m) => Over(c, m, "Textures/symbol/jelly1", 4)),
         new("help_stone", "Match next to stones to break them!", (c, m) => Beside(c, m, "Textures/symbol/stone2")),
         new("help_hidden", "Break the stone to free what hides under it!", (c, m) => { Beside(c, m, "Textures/symbol/stone1"); Result(c, CookieArt.Rainbow); }),
@@ -52,6 +64,57 @@ static class HelpCards
         new("help_same", "Clear every piece of one colour!", (c, m) => Booster(c, m, "Textures/ui/icon_same")),
     ];
 
+    static HelpCard Taught(string name, string caption, HelpSketch sketch, Action<PaintCanvas>? made) =>
+        new(name, caption, (c, m) => Swap(c, sketch, made)) { Sketch = sketch };
+
+    /// <summary>
+    /// The sketch's cells on light tiles, an arrow from the dragged piece to its cell and, when the match
+    /// makes a special, an arrow on to it: the whole scene centred above the caption.
+    /// </summary>
+    static void Swap(PaintCanvas c, HelpSketch sketch, Action<PaintCanvas>? made)
+    {
+        const float top = 18, height = 144, arrow = 34, gap = 8;
+        int rows = sketch.Grid.Length, cols = sketch.Grid.Max(r => r.Length);
+        float cell = Math.Min(46, height / rows);
+        float madeSize = Math.Min(62, cell * 1.4f);
+        float width = cols * cell + (made == null ? 0 : gap + arrow + madeSize);
+        float left = 180 - width / 2, y0 = top + (height - rows * cell) / 2;
+        for (int r = 0; r < rows; r++)
+            for (int col = 0; col < sketch.Grid[r].Length; col++)
+            {
+                char k = sketch.Grid[r][col];
+                if (k == '.') continue;
+                float x = left + col * cell, y = y0 + r * cell;
+                c.Fill(PaintPath.RoundRect(x + 1, y + 1, cell - 2, cell - 2, cell * 0.18f), ((r + col) % 2 == 0 ? ArtPalette.TileLight : ArtPalette.TileDark).WithAlpha(0.9f));
+                int colour = k - '0';
+                ArtKit.Inset(c, x, y, cell, 128, p => CookieArt.Cookie(p, colour));
+            }
+
+        // The drag: a short arrow across the two cells' shared edge, from the piece to the cell it swaps into,
+        // kept to their side so both pieces still show.
+        float Cx(int col) => left + (col + 0.5f) * cell;
+        float Cy(int row) => y0 + (row + 0.5f) * cell;
+        var (from, to) = (sketch.From, sketch.To);
+        float fx = Cx(from.Col), fy = Cy(from.Row), tx = Cx(to.Col), ty = Cy(to.Row);
+        float ux = tx - fx, uy = ty - fy, len = MathF.Max(1, MathF.Sqrt(ux * ux + uy * uy));
+        ux /= len; uy /= len;
+        float nx = -uy, ny = ux;
+        if (nx < 0 || (nx == 0 && ny < 0)) { nx = -nx; ny = -ny; }
+        float off = cell * 0.36f, reach = cell * 0.42f, head = cell * 0.2f;
+        float mx = (fx + tx) / 2 + nx * off, my = (fy + ty) / 2 + ny * off;
+        float sx = mx - ux * reach, sy = my - uy * reach, ex = mx + ux * reach, ey = my + uy * reach;
+        var drag = new PaintPath().MoveTo(sx, sy).LineTo(ex, ey)
+            .MoveTo(ex - ux * head + nx * head, ey - uy * head + ny * head).LineTo(ex, ey).LineTo(ex - ux * head - nx * head, ey - uy * head - ny * head);
+        c.Stroke(drag, Color.White, 8);
+        c.Stroke(drag, ArtPalette.PanelRim, 4);
+
+        if (made == null) return;
+        float ax = left + cols * cell + gap, mid = top + height / 2;
+        c.Stroke(new PaintPath().MoveTo(ax, mid).LineTo(ax + arrow - 12, mid).MoveTo(ax + arrow - 20, mid - 8).LineTo(ax + arrow - 12, mid).LineTo(ax + arrow - 20, mid + 8),
+            ArtPalette.PanelRim, 5);
+        ArtKit.Inset(c, ax + arrow, mid - madeSize / 2, madeSize, 128, made);
+    }
+
     /// <summary>Paints another registered picture into the cell box (0, 0, 128, 128).</summary>
     static void Piece(PaintCanvas c, PictureMaker maker, string path)
     {
@@ -72,9 +135,6 @@ static class HelpCards
             ArtKit.Inset(c, left + i * cell, top, cell, 128, k => CookieArt.Cookie(k, colour));
         }
     }
-
-    static void Arrow(PaintCanvas c) =>
-        c.Stroke(new PaintPath().MoveTo(148, 124).QuadTo(180, 146, 212, 124).MoveTo(204, 118).LineTo(212, 124).LineTo(204, 132), ArtPalette.PanelRim, 5);
 
     /// <summary>A row of cookies, an arrow, and what the row makes, all on one line across the card.</summary>
     static void Makes(PaintCanvas c, Action<PaintCanvas> special, params int[] colours)

@@ -203,6 +203,46 @@ public class LevelInterfaceTests
     }
 
     [Fact]
+    public void No_dark_label_of_the_level_panels_carries_a_dark_copy_below_it()
+    {
+        using var d = Play();
+        var root = d.Board.failedUI!.Owner.Parent!;
+        var shadowed = root.GetComponentsInChildren<TextShadow>(true).Where(s => UiKit.IsDark(s.label!.Color)).Select(s => s.label!.Text).ToList();
+        Assert.Empty(shadowed);
+        Assert.Null(d.Board.failedUI.Owner.Find("Content/TextShadow"));
+    }
+
+    // Goals of 20 and 8: what is still to collect of each when the moves run out, and the offer's line.
+    public static TheoryData<int, int, string> OfferLines => new()
+    {
+        { 20, 8, UIOutOfMove.GoalsLine },
+        { 13, 8, UIOutOfMove.GoalsLine },
+        { 0, 8, UIOutOfMove.GoalsLine },
+        { 6, 1, UIOutOfMove.GoalsLine },
+        { 5, 2, UIOutOfMove.CloseLine },
+        { 0, 1, UIOutOfMove.CloseLine },
+    };
+
+    [Theory]
+    [MemberData(nameof(OfferLines))]
+    public void The_continue_offer_cheers_only_when_the_goals_are_nearly_met(int firstLeft, int secondLeft, string line)
+    {
+        using var d = Play(target: "[target_s0]20[target_s0][target_s1]8[target_s1]");
+        var goals = d.Loader.gameTargetData;
+        Assert.Equal([20, 8], goals.Select(g => g.amount));
+        goals[0].amount = firstLeft;
+        goals[1].amount = secondLeft;
+        d.Board.MoveLeft = 0;
+        d.Board.state = GameState.GameFailed;
+        var offer = d.Board.outofmoveUI!;
+        offer.Show();
+        d.StepFor(2.55f);
+        Assert.True(offer.Owner.ActiveSelf);
+        var shown = offer.Owner.Find("Content/ImageContentOutOfTime/Text")!.GetComponent<UIText>()!;
+        Assert.Equal(line, shown.Text);
+    }
+
+    [Fact]
     public void Too_few_coins_for_a_continue_changes_nothing()
     {
         using var d = Play();

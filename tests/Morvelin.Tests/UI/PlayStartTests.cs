@@ -92,6 +92,32 @@ public class PlayStartTests
         finally { Directory.Delete(data, true); }
     }
 
+    // The dark backdrops on screen: active black images that show.
+    static List<string> Dims() => SceneObject.FindObjectsOfType<UIImage>()
+        .Where(i => i.Owner.ActiveInHierarchy && i.Color.R < 0.05f && i.Color.G < 0.05f && i.Color.B < 0.05f && i.Color.A > 0.05f)
+        .Select(i => i.Owner.Name).ToList();
+
+    [Fact]
+    public void Replaying_from_the_fail_panel_hands_its_dim_over_to_the_level_info_panel()
+    {
+        string data = TempFolder();
+        try
+        {
+            using var host = Open(12, data);
+            host.StepFor(3f);
+            var board = SceneObject.FindObjectOfType<Morvelin.Board>()!;
+            board.failedUI!.Show();
+            host.StepFor(1f);
+            Assert.Equal(["Failed"], Dims());
+            board.failedUI.OnBtnReplay();
+            host.StepFor(0.5f);
+            Assert.NotNull(UIManager.Instance!.GetPanel(UIType.LevelInfo));
+            Assert.Equal([UIManager.GetUIPath(UIType.LevelInfo)!.Split('/')[^1]], Dims());
+            host.AssertNoExceptions();
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
     [Fact]
     public void A_steady_frame_of_a_level_with_the_whole_display_its_hint_and_the_pause_panel_open_allocates_nothing()
     {

@@ -263,6 +263,25 @@ public class WidgetTests
         public void EnableEffect(bool enable) => enabled = enable;
     }
 
+    public static TheoryData<string, bool> LabelShadows => new()
+    {
+        { "ink", false },
+        { "white", true },
+        { "cream", true },
+        { "gold", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelShadows))]
+    public void A_label_gets_a_dark_copy_below_it_only_when_its_own_colour_is_light(string colour, bool shadowed)
+    {
+        using var g = new UiGame();
+        var color = colour switch { "ink" => UiKit.Ink, "cream" => UiKit.Cream, "gold" => UiKit.Gold, _ => Color.White };
+        var label = UiKit.Label("Text", g.Canvas, "You lost a life", 26, Vector2.Zero, new Vector2(360, 36), color);
+        Assert.Equal(shadowed, g.Canvas.Find("TextShadow") != null);
+        Assert.Equal(shadowed, label.GetComponent<TextShadow>() != null);
+    }
+
     [Fact]
     public void A_listed_button_calls_its_listeners_only_while_interactable_and_none_after_they_are_removed()
     {

@@ -6,7 +6,7 @@ namespace Morvelin;
 
 /// <summary>
 /// The prize panel's chest: a picture per skin, closed and open, and the one animation it plays,
-/// "gift_open": the chest shakes, then the lid flies open.
+/// "gift_open": the chest shakes, then the lid flies open and the prize put inside rises out of it.
 /// </summary>
 public sealed class ChestPicture : Component
 {
@@ -19,9 +19,21 @@ public sealed class ChestPicture : Component
     /// <summary>The light that bursts out as the lid opens.</summary>
     public SceneObject? burst;
 
+    /// <summary>The prize rising out of the open chest, made the first time a prize is put inside.</summary>
+    public UIImage? inside;
+
     UIImage? image;
+    Sprite? prize;
 
     protected override void Awake() => image = GetComponent<UIImage>();
+
+    /// <summary>What the chest holds: it shows as the lid opens (null shows nothing).</summary>
+    public void PutInside(Sprite? picture)
+    {
+        prize = picture;
+        if (picture == null) inside?.Owner.SetActive(false);
+        else if (inside != null && inside.Owner.ActiveSelf) inside.Sprite = picture;
+    }
 
     public void SetSkin(string name)
     {
@@ -42,5 +54,17 @@ public sealed class ChestPicture : Component
     {
         if (image != null && skins.TryGetValue(skin, out var pictures)) image.Sprite = pictures.Open;
         burst?.SetActive(true);
+        if (prize == null) return;
+        if (inside == null)
+        {
+            // Above the open box's mouth, a little under half the chest's size.
+            var size = Owner.GetComponent<RectTransform>()?.SizeDelta ?? new Vector2(220, 220);
+            inside = UiKit.Image("Inside", Owner, null, new Vector2(0, size.Y * 0.16f), size * 0.42f);
+            inside.PreserveAspect = true;
+        }
+        inside.Sprite = prize;
+        inside.Owner.SetActive(true);
+        inside.Owner.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        inside.Owner.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
 }

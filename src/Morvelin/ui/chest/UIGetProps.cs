@@ -85,6 +85,7 @@ public class UIGetProps : BaseUIPanel
         claim?.Invoke();
         claim = null;
         GrantPrize();
+        goGiftbox?.GetComponent<ChestPicture>()?.PutInside(prize?.propImage);
         // The coin is the record's at the tap, with the prize; the flight only shows it.
         if (GameDataManager.Instance is { } record) record.CoinCount += amount;
         GameModel.Instance?.SaveProfile();
@@ -106,6 +107,8 @@ public class UIGetProps : BaseUIPanel
 
     void FlyOut()
     {
+        // The prize leaves the chest on its plate.
+        goGiftbox?.GetComponent<ChestPicture>()?.PutInside(null);
         if (TransProps == null) return;
         if (TransPropMoveTarget != null) TransProps.TweenMove(TransPropMoveTarget.Position, 0.6f).SetEase(Ease.OutBack);
         TransProps.TweenScale(1f, 0.6f).SetEase(Ease.OutBack);

@@ -55,14 +55,14 @@ static class EconomyArt
 
     static void OpenChest(PaintCanvas c, Color trim)
     {
-        // The light of what lies inside, then the open lid behind and the box in front.
+        // The light of what lies inside, then the open lid behind and the box in front. The chest is
+        // painted empty: what it gives is shown rising out of it, and that is rarely coins.
         c.Glow(PaintPath.Ellipse(48, 44, 30, 14), ArtPalette.Gold.WithAlpha(0.9f), 14);
         var lid = new PaintPath().MoveTo(14, 40).LineTo(20, 8).CubicTo(30, 0, 66, 0, 76, 8).LineTo(82, 40).Close();
         ArtKit.Glossy(c, lid, ArtPalette.Darker(ArtPalette.Wood, 0.15f), 0.5f);
         foreach (var x in new[] { 26f, 64f }) c.Fill(PaintPath.Rect(x, 6, 7, 34), trim);
         c.Fill(PaintPath.Ellipse(48, 44, 34, 9), ArtPalette.WoodDark);
-        foreach (var (x, y) in new[] { (34f, 42f), (48f, 38f), (60f, 43f) })
-            ArtKit.Glossy(c, PaintPath.Circle(x, y, 8), ArtPalette.Gold, 1f, shadow: false);
+        c.Fill(PaintPath.Ellipse(48, 42, 26, 5), ArtPalette.Gold.WithAlpha(0.55f));
         var box = PaintPath.RoundRect(10, 44, 76, 42, 8);
         ArtKit.Glossy(c, box, ArtPalette.Wood, 0.5f);
         foreach (var x in new[] { 22f, 66f }) c.Fill(PaintPath.Rect(x, 44, 8, 42), trim);

@@ -67,7 +67,9 @@ public static class UiKit
         Color? color = null, Alignment alignment = Alignment.MiddleCenter, bool shadow = true)
     {
         UIText? shade = null;
-        if (shadow)
+        // The dark copy below lifts a light label off its picture; under dark ink on a light panel it only
+        // doubles the strokes, so dark labels stand on their own.
+        if (shadow && !IsDark(color ?? Color.White))
         {
             var s = Element(name + "Shadow", parent, position + new Vector2(0, -3f), size);
             shade = s.AddComponent<UIText>();
@@ -84,6 +86,9 @@ public static class UiKit
         }
         return label;
     }
+
+    /// <summary>A colour a label is drawn in that reads dark (the ink of the light panels).</summary>
+    public static bool IsDark(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B < 0.5f;
 
     static void Setup(UIText t, string text, float fontSize, Color color, Alignment alignment)
     {

@@ -18,6 +18,9 @@ public class UITarget : Component
     public readonly Dictionary<GameTarget, SceneObject> typeGoDict = new();
     public readonly Dictionary<GameTarget, UIText> dictTargetText = new();
     public readonly Dictionary<GameTarget, int> dictTargetCount = new();
+
+    /// <summary>What each goal asked when the level began (the goals themselves only keep what is left).</summary>
+    public readonly Dictionary<GameTarget, int> dictTargetAsked = new();
     public float itemSize = 45f;
     public float itemSpace = 19f;
     public float spacing = 1.8f;
@@ -89,16 +92,63 @@ public class UITarget : Component
             var sprite = Pictures.TemplateSprite(Engine, goal.spritePath);
             // A goal without a picture still gets its counter (the lookup logs it): failing here would stop the board's start.
             if (icon != null) icon.Sprite = sprite;
+            if (icon != null && SeeThrough(sprite)) BackWithTile(icon);
             var text = CountText(item);
             if (text != null) text.Text = UITop.Number(goal.amount);
             targetItems.Add(item);
             typeGoDict[goal] = item;
             if (text != null) dictTargetText[goal] = text;
             dictTargetCount[goal] = goal.amount;
+            dictTargetAsked[goal] = goal.amount;
             item.LocalPosition = new Vector3(i * step, 0f, 0f);
             if (goal.type == GameTargetType.Bear && icon != null) icon.RectTransform.SizeDelta = new Vector2(35, 55);
         }
         itemContainer.LocalPosition -= new Vector3((goals.Count - 1) * step / 2f, 0f, 0f);
+    }
+
+    /// <summary>
+    /// The player is close to the end: every goal is met or has at most a quarter of what it asked left.
+    /// </summary>
+    public bool GoalsNearlyMet
+    {
+        get
+        {
+            if (goals.Count == 0) return false;
+            foreach (var goal in goals)
+                if (goal.amount > 0 && (!dictTargetAsked.TryGetValue(goal, out int asked) || goal.amount * 4 > asked)) return false;
+            return true;
+        }
+    }
+
+    public const string IconTile = "Textures/ui/panel_inner";
+
+    /// <summary>
+    /// A picture painted to lie over a cell (jelly, a floor layer): its covered pixels are mostly
+    /// translucent, so on the dark bar it all but vanishes.
+    /// </summary>
+    public static bool SeeThrough(Sprite? sprite)
+    {
+        if (sprite == null) return false;
+        var rgba = sprite.Picture.Rgba;
+        // Glows and soft edges are translucent in any picture; what tells is how little of it is solid.
+        long covered = 0, solid = 0;
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] < 16) continue;
+            covered++;
+            if (rgba[i] >= 230) solid++;
+        }
+        return covered > 0 && solid * 4 < covered;
+    }
+
+    // Such a goal stands on a light rounded well, as it lies on a light cell on the board.
+    static void BackWithTile(UIImage icon)
+    {
+        var parent = icon.Owner.Parent;
+        if (parent == null) return;
+        var rect = icon.RectTransform;
+        var tile = UiKit.Image("Tile", parent, IconTile, rect.AnchoredPosition, rect.SizeDelta + new Vector2(4, 4), sliced: true);
+        tile.Owner.SiblingIndex = icon.Owner.SiblingIndex;
     }
 
     /// <summary>Redraws every counter from the goals' amounts; a met goal shows its tick.</summary>

@@ -20,8 +20,27 @@ public static class LevelInfoTemplates
     static void BuildTargetItem(SceneObject root)
     {
         root.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(90, 100), Vector2.Zero);
-        UiKit.Image("Image", root, null, new Vector2(0, 10), new Vector2(72, 72)).PreserveAspect = true;
-        UiKit.Label("Text", root, "0", 28, new Vector2(22, -32), new Vector2(70, 34));
+        // The count stands under its picture, clear of it, as on the goal bar.
+        UiKit.Image("Image", root, null, new Vector2(0, 16), new Vector2(64, 64)).PreserveAspect = true;
+        UiKit.Label("Text", root, "0", 28, new Vector2(0, -33), new Vector2(70, 34));
+    }
+
+    /// <summary>
+    /// The video mark of a button that plays a video: inside the button at its left, the label moved over
+    /// beside it, so the mark never stands out of the button's edge.
+    /// </summary>
+    static void VideoIcon(UIButton button, float size)
+    {
+        var box = button.Owner.GetComponent<RectTransform>()!.SizeDelta;
+        float left = -box.X / 2f + 10f + size / 2f;
+        UiKit.Image("Icon", button.Owner, "Textures/ui/icon_video", new Vector2(left, 3), new Vector2(size, size));
+        float shift = (size + 6f) / 2f;
+        foreach (var name in new[] { "Text", "TextShadow" })
+            if (button.Owner.Find(name)?.GetComponent<RectTransform>() is { } label)
+            {
+                label.AnchoredPosition += new Vector2(shift, 0);
+                label.SizeDelta -= new Vector2(size + 6f, 0);
+            }
     }
 
     static void BuildLevelInfo(SceneObject root)
@@ -43,7 +62,7 @@ public static class LevelInfoTemplates
 
         UiKit.Button("ButtonPlay", c, "green", "Play", new Vector2(-90, -190), new Vector2(200, 84), 34);
         var ad = UiKit.Button("ButtonAD", c, "purple", "Free item", new Vector2(110, -190), new Vector2(180, 84), 24);
-        UiKit.Image("Icon", ad.Owner, "Textures/ui/icon_video", new Vector2(-70, 26), new Vector2(40, 40));
+        VideoIcon(ad, 32);
         UiKit.Element("NoAdPosition", c, new Vector2(0, -190), Vector2.One);
         root.AddComponent<ExPanel>();
         root.AddComponent<UILevelInfo>();
@@ -90,7 +109,7 @@ public static class LevelInfoTemplates
         UiKit.Image("Coin", buy.Owner, "Textures/ui/icon_coin", new Vector2(-52, 3), new Vector2(40, 40));
         UiKit.Label("Price", buy.Owner, "400", 30, new Vector2(18, 3), new Vector2(100, 44));
         var free = UiKit.Button("ButtonFree", content, "purple", "Free", new Vector2(110, -140), new Vector2(150, 80), 26);
-        UiKit.Image("Icon", free.Owner, "Textures/ui/icon_video", new Vector2(-58, 26), new Vector2(36, 36));
+        VideoIcon(free, 36);
         var panel = root.AddComponent<UIBuyGameBeforeItem>();
         for (int k = 0; k < 3; k++) panel.PropSprites[k] = root.Engine.Resources.Load<Sprite>(ItemPictures[k]);
     }

@@ -58,6 +58,8 @@ public class UIFailed : Component
     public void OnBtnReplay()
     {
         m_Animator?.SetTrigger("Hide");
+        // The level-info panel opens over the level with its own dim; this one goes as it comes.
+        GetComponent<BackdropFade>()?.FadeOut();
         Sdk?.HideNative();
         Sdk?.ShowInterstitial(SDKAgent.PAGE_FAIL);
         SetButtons(false);

@@ -20,7 +20,11 @@ public class UIOutOfMove : Component
     public UIText? textPirce;
     public UIText? textCoinCount;
     public UIButton? btnWatchVideo;
+    public UIText? textContent;
     public int outOfMoveTime;
+
+    /// <summary>The offer's line when the goals are nearly met, and otherwise.</summary>
+    public const string CloseLine = "So close!", GoalsLine = "Reach the goals!";
 
     /// <summary>The offer is under way: announced, on screen, until its close begins.</summary>
     public bool isShow;
@@ -48,6 +52,7 @@ public class UIOutOfMove : Component
         textCoinCount = Owner.Find("Content/ButtonCoin/Text")?.GetComponent<UIText>();
         if (textPirce != null) textPirce.Text = UITop.Number(Price.OutOfMove1);
         btnWatchVideo = Owner.Find("Content/ButtonWatchVideo")?.GetComponent<UIButton>();
+        textContent = Owner.Find("Content/ImageContentOutOfTime/Text")?.GetComponent<UIText>();
         if (btnWatchVideo != null)
         {
             btnWatchVideo.Interactable = false;
@@ -106,6 +111,8 @@ public class UIOutOfMove : Component
             if (k == 1) textPirce.Text = UITop.Number(Price.OutOfMove2);
             else if (k >= 2) textPirce.Text = UITop.Number(Price.OutOfMove3);
         }
+        // Cheering the player on only rings true when little is left to do.
+        if (textContent != null) textContent.Text = board?.targetUI is { GoalsNearlyMet: true } ? CloseLine : GoalsLine;
         // The offer slides in silently: the banner before it has already spoken.
         if (contentGo == null) return;
         if (startPosTrans != null) contentGo.LocalPosition = startPosTrans.LocalPosition;

@@ -126,6 +126,27 @@ public class ChestTests
         g.Host.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_open_chest_shows_the_prize_it_gives_until_the_prize_flies_out(bool blue)
+    {
+        using var g = new EconomyGame();
+        var prize = g.Open<UIGetProps>(UIType.GetProps);
+        prize.SetPropType(blue ? UIGetProps.PropType.BlueChest : UIGetProps.PropType.RedChest, 1);
+        var chest = prize.Owner.Find("Content/Giftbox")!.GetComponent<ChestPicture>()!;
+        Assert.Null(chest.Owner.Find("Inside"));
+        prize.OnClose();
+        g.Host.StepFor(0.6f);
+        var inside = chest.Owner.Find("Inside")!;
+        Assert.True(inside.ActiveInHierarchy);
+        Assert.Same(prize.prize!.propImage, inside.GetComponent<UIImage>()!.Sprite);
+        g.Host.StepFor(0.6f);
+        Assert.False(inside.ActiveInHierarchy);
+        Assert.True(prize.Owner.Find("Content/Props")!.ActiveInHierarchy);
+        g.Host.AssertNoExceptions();
+    }
+
     [Fact]
     public void Prizes_come_from_both_pools_and_each_adds_to_its_own_stock()
     {
