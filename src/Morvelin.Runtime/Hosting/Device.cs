@@ -32,9 +32,11 @@ public sealed class DeviceInfo
             try
             {
                 // Two fresh starts may race here: only one file is ever made, and the one that lost takes its id,
-                // so the id and the profile made with it agree. A damaged id is replaced, as nothing can use it.
-                if (storage.FileExists(IdFileName)) storage.WriteText(IdFileName, made);
-                else if (!storage.CreateText(IdFileName, made) && StoredId(storage) is { } first) return uniqueId = first;
+                // so the id and the profile made with it agree (a file that appeared since the read above is
+                // that winner's). A damaged id is replaced, as nothing can use it.
+                if (storage.CreateText(IdFileName, made)) return uniqueId = made;
+                if (StoredId(storage) is { } first) return uniqueId = first;
+                storage.WriteText(IdFileName, made);
             }
             catch (Exception e) when (DataStorage.IsFileFault(e)) { Log.Error($"The device id could not be stored: {e.Message}"); }
             return uniqueId = made;

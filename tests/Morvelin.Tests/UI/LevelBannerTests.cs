@@ -22,6 +22,9 @@ public class LevelBannerTests
         LoadingManager.Instance.LoadScene(Configure.LevelPlay);
         g.StepUntilScene(Configure.LevelPlay);
         g.Host.StepFor(1f);
+        // The network reports its banner from its own thread.
+        g.StepAnswered();
+        g.Host.Step();
     }
 
     static int Showed() => TrackingLog.Instance!.SentEvents.Count(e =>
