@@ -358,11 +358,19 @@ public partial class Board
     /// <summary>The late pass a while after a piece has landed.</summary>
     public IEnumerator DestroyMatchesAfterDrop()
     {
-        yield return Wait.Seconds(2.5f);
-        var lists = new PassLists();
-        RunPass(lists, addChargePoint: true, skipFreshFives: true);
-        if (lists.Any) FindMatches();
-        yield return null;
+        LatePassesRunning++;
+        try
+        {
+            yield return Wait.Seconds(2.5f);
+            var lists = new PassLists();
+            RunPass(lists, addChargePoint: true, skipFreshFives: true);
+            if (lists.Any) FindMatches();
+            yield return null;
+        }
+        finally
+        {
+            LatePassesRunning--;
+        }
     }
 
     public bool IsLevelComplete() => IsAllTargetComplete();

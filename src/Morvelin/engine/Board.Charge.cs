@@ -89,6 +89,7 @@ public partial class Board
             cookie.Destroy(false, true);
         }
         inMagicCharging = false;
+        yield return RefillAfterLoneHit();
     }
 
     /// <summary>The gift box flies from the special that earned it to its place in the bottom bar.</summary>

@@ -69,8 +69,9 @@ public partial class Board
         {
             var p = n.item;
             if (p == null || !p.IsCookieRainbow() || !p.Movable()) continue;
-            foreach (var other in new[] { n.leftNeighbor(), n.TopNeighbor(), n.RightNeighbor(), n.BottomNeighbor() })
+            for (int side = 0; side < 4; side++)
             {
+                var other = side switch { 0 => n.leftNeighbor(), 1 => n.TopNeighbor(), 2 => n.RightNeighbor(), _ => n.BottomNeighbor() };
                 var q = other?.item;
                 if (q == null || !q.Movable() || !(q.Matchable() || q.IsCookieRainbow())) continue;
                 if (!CanSwap(p, q)) continue;
@@ -154,21 +155,27 @@ public partial class Board
         _ => x.bottomBar,
     };
 
+    // The pieces around X that the middle pattern takes, kept between calls: the search runs on a still board
+    // every check and must not allocate.
+    readonly List<(Item piece, bool side)> hintAround = new(4);
+
+    void TakeAround(Node x, Node? n, bool wall, bool side, int colour)
+    {
+        var p = n?.item;
+        if (n == null || wall || p == null || !p.Matchable() || p.color != colour) return;
+        if (x.item!.movableOil != null || p.movableOil != null) return;
+        hintAround.Add((p, side));
+    }
+
     // X between pieces of the colour: X moves away and one of them comes in.
     bool MiddleHint(Node x, int colour)
     {
-        var around = new List<(Item piece, bool side)>(4);
-        void Take(Node? n, bool wall, bool side)
-        {
-            var p = n?.item;
-            if (n == null || wall || p == null || !p.Matchable() || p.color != colour) return;
-            if (x.item!.movableOil != null || p.movableOil != null) return;
-            around.Add((p, side));
-        }
-        Take(x.leftNeighbor(), x.leftBar, true);
-        Take(x.RightNeighbor(), x.rightBar, true);
-        Take(x.TopNeighbor(), x.topBar, false);
-        Take(x.BottomNeighbor(), x.bottomBar, false);
+        var around = hintAround;
+        around.Clear();
+        TakeAround(x, x.leftNeighbor(), x.leftBar, true, colour);
+        TakeAround(x, x.RightNeighbor(), x.rightBar, true, colour);
+        TakeAround(x, x.TopNeighbor(), x.topBar, false, colour);
+        TakeAround(x, x.BottomNeighbor(), x.bottomBar, false, colour);
         int h = 0, v = 0;
         foreach (var (_, side) in around) { if (side) h++; else v++; }
         hintItems.Clear();
@@ -182,14 +189,21 @@ public partial class Board
         if (around.Count == 4)
         {
             Item left = around[0].piece, right = around[1].piece, top = around[2].piece, bottom = around[3].piece;
-            if (CanBeSwapped(left)) hintItems.AddRange(new[] { left, top, bottom });
-            else if (CanBeSwapped(right)) hintItems.AddRange(new[] { right, top, bottom });
-            else if (CanBeSwapped(top)) hintItems.AddRange(new[] { left, right, top });
-            else if (CanBeSwapped(bottom)) hintItems.AddRange(new[] { left, right, bottom });
+            if (CanBeSwapped(left)) AddHint(left, top, bottom);
+            else if (CanBeSwapped(right)) AddHint(right, top, bottom);
+            else if (CanBeSwapped(top)) AddHint(left, right, top);
+            else if (CanBeSwapped(bottom)) AddHint(left, right, bottom);
             else return false;
             return true;
         }
         return false;
+    }
+
+    void AddHint(Item a, Item b, Item c)
+    {
+        hintItems.Add(a);
+        hintItems.Add(b);
+        hintItems.Add(c);
     }
 
     public void CheckHintNode(Node? node, int color, bool needMove)

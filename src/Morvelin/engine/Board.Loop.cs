@@ -247,13 +247,26 @@ public partial class Board
         if (moveLeft <= 0)
         {
             // The pruned counters: a destroyed piece left in a list no longer holds the result back.
-            if (listFlyingCollectableItem.Count > 0 || DroppingItem > 0 || DestroyingItem > 0 || flyingItem > 0 || HasItemCanFill() || inRainbowDestroy)
+            if (listFlyingCollectableItem.Count > 0 || DroppingItem > 0 || DestroyingItem > 0 || flyingItem > 0 || inRainbowDestroy)
                 return;
+            // A piece that can still fall waits for the refill; on a board at rest nothing else would bring it,
+            // nor fill an empty spawner cell, so the check starts it and decides once the board is full.
+            if (HasItemCanFill())
+            {
+                RefillStrandedHole();
+                return;
+            }
+            if (RefillStrandedHole()) return;
             if (IsLevelComplete()) OnLevelComplete();
             else OnLevelFailed();
             return;
         }
-        if (DestroyingItem < 1 && IsLevelComplete()) OnLevelComplete();
+        if (DestroyingItem < 1 && IsLevelComplete())
+        {
+            OnLevelComplete();
+            return;
+        }
+        KeepStillBoardPlayable();
     }
 
     /// <summary>Once a second in a timed level; at none left a level whose goals are met is won, not lost.</summary>

@@ -93,7 +93,11 @@ public partial class Board
     }
 
     /// <summary>Starts the start-of-play routine.</summary>
-    public void StartGame() => StartSequence(StartGameCoroutine());
+    public void StartGame()
+    {
+        PlayStarted = true;
+        StartSequence(StartGameCoroutine());
+    }
 
     /// <summary>Shows the level's tutorial.</summary>
     public void StartNewbieHelp()

@@ -70,109 +70,146 @@ public partial class Item
         else if (IsCookie()) AudioManager.Instance?.PlaySound(Configure.SoundComboPrefix + 0);
     }
 
-    // What a layered kind leaves in its cell when its destruction starts.
+    // What a layered kind leaves in its cell when its destruction starts: each family decides its own.
     void LeaveSuccessorLayer()
     {
         var cell = node;
         if (cell == null) return;
-        var b = Board;
-        var audio = AudioManager.Instance;
-        var at = Owner.Position;
         switch (type)
         {
             case ItemType.Stone1Layer:
-                audio?.PlaySound(Configure.SoundClearStone);
-                ParticleManager.Instance.SpawnParticle(Configure.FX_Explosion_StonePrefix + 1, at);
-                if (cell.item == this) cell.item = null;
-                SetNextByHide();
-                return;
             case >= ItemType.Stone2Layer and <= ItemType.Stone5Layer:
-            {
-                int n = type - ItemType.Stone1Layer + 1;
-                audio?.PlaySound(Configure.SoundClearStone);
-                b.ShowEffect(Configure.FX_Explosion_StonePrefix + n, at, 3f);
-                if (cell.item == this) cell.item = null;
-                cell.GenerateItem(type - 1);
-                return;
-            }
             case ItemType.StoneOil:
-                audio?.PlaySound(Configure.SoundClearStone);
-                b.ShowEffect(Configure.FX_Explosion_StoneOil, at, 3f);
-                if (cell.item == this) cell.item = null;
+                LeaveStoneLayer(cell);
                 return;
             case >= ItemType.MoveStaticStone1 and <= ItemType.MoveStaticStone5:
-            {
-                int n = ItemTypeNames.LayerDigit(type);
-                if (cell.item == this) cell.item = null;
-                if (n > 1) cell.GenerateItem(ItemTypeNames.MoveStaticStone(n - 1));
+                LeaveFallingStoneLayer(cell);
                 return;
-            }
             case ItemType.Coconut1Layer:
-                audio?.PlaySound(Configure.SoundClearCoconut);
-                b.ShowEffect(Configure.FX_Explosion_MoveStonePrefix + 1, at, 3f);
-                if (cell.item == this) cell.item = null;
-                return;
             case >= ItemType.Coconut2Layer and <= ItemType.Coconut5Layer:
-                audio?.PlaySound(Configure.SoundClearCoconut);
-                b.ShowEffect(Configure.FX_Explosion_MoveStonePrefix + 2, at, 3f);
-                if (cell.item == this) cell.item = null;
-                cell.GenerateItem(type - 1);
+                LeaveCoconutLayer(cell);
                 return;
             case ItemType.Chocolate:
-                b.ShowEffect(Configure.FX_Explosion_ChocolatePrefix, at, 3f);
-                if (layerNumber >= 2)
-                {
-                    audio?.PlaySound(Configure.SoundClearChocolate2);
-                    layerNumber = 1;
-                    if (cell.item == this) cell.item = null;
-                    cell.InstantiateItem(ItemType.Chocolate, color, 1);
-                }
-                else
-                {
-                    audio?.PlaySound(Configure.SoundClearChocolate);
-                    if (cell.item == this) cell.item = null;
-                    SetNextByHide();
-                }
+                LeaveChocolateLayer(cell);
                 return;
             case >= ItemType.Egg1 and <= ItemType.Egg6:
-            {
-                audio?.PlaySound(Configure.SoundClearEgg);
-                var fx = ParticleManager.Instance.SpawnParticle(Configure.effect_egg_f + (color - 1), at, null, 5f);
-                if (fx != null) SceneObject.Destroy(fx, 5f);
-                if (cell.item == this) cell.item = null;
-                var hatched = next != ItemType.None ? cell.GenerateItem(next) : cell.GenerateItemRandomByList(new List<ItemType>(Configure.cookieTypeList));
-                if (hatched != null) hatched.showSpawnAnim = true;
+                Hatch(cell);
                 return;
-            }
             case ItemType.Cake:
-            {
-                int k = layerNumber;
-                b.ShowEffect(Configure.FX_Explosion_CakePrefix + Math.Max(1, k), at, 3f);
-                if (k > 1)
-                {
-                    layerNumber = k - 1;
-                    if (cell.item == this) cell.item = null;
-                    var part = cell.InstantiateItem(ItemType.Cake, color, k - 1);
-                    if (part != null) part.Owner.Position = cell.Position;
-                    if (k - 1 == 1) b.DestroyCake(part ?? this);
-                }
-                else if (cell.item == this) cell.item = null;
+                LeaveCakeLayer(cell);
                 return;
-            }
             case ItemType.HardStone:
-            {
-                int k = layerNumber;
-                b.ShowEffect(Configure.FX_Explosion_HardStonePrefix + Math.Clamp(k, 1, 5), at, 3f);
-                layerNumber = k - 1;
-                if (cell.item == this) cell.item = null;
-                if (k > 1)
-                {
-                    var stone = cell.InstantiateItem(ItemType.HardStone, color, k - 1);
-                    if (stone != null) stone.Owner.Position = cell.Position;
-                }
+                LeaveHardStoneLayer(cell);
                 return;
-            }
         }
+    }
+
+    // The cell lets go of this piece (a successor made since keeps its place).
+    void LeaveCell(Node cell)
+    {
+        if (cell.item == this) cell.item = null;
+    }
+
+    // A stone of one layer leaves its cell to the hidden piece, a thicker one leaves a stone one layer thinner;
+    // the oiled stone leaves nothing.
+    void LeaveStoneLayer(Node cell)
+    {
+        var at = Owner.Position;
+        AudioManager.Instance?.PlaySound(Configure.SoundClearStone);
+        if (type == ItemType.Stone1Layer)
+        {
+            ParticleManager.Instance.SpawnParticle(Configure.FX_Explosion_StonePrefix + 1, at);
+            LeaveCell(cell);
+            SetNextByHide();
+            return;
+        }
+        if (type == ItemType.StoneOil)
+        {
+            Board.ShowEffect(Configure.FX_Explosion_StoneOil, at, 3f);
+            LeaveCell(cell);
+            return;
+        }
+        int n = type - ItemType.Stone1Layer + 1;
+        Board.ShowEffect(Configure.FX_Explosion_StonePrefix + n, at, 3f);
+        LeaveCell(cell);
+        cell.GenerateItem(type - 1);
+    }
+
+    // A falling stone loses a layer silently; the last one leaves the cell empty.
+    void LeaveFallingStoneLayer(Node cell)
+    {
+        int n = ItemTypeNames.LayerDigit(type);
+        LeaveCell(cell);
+        if (n > 1) cell.GenerateItem(ItemTypeNames.MoveStaticStone(n - 1));
+    }
+
+    void LeaveCoconutLayer(Node cell)
+    {
+        AudioManager.Instance?.PlaySound(Configure.SoundClearCoconut);
+        bool last = type == ItemType.Coconut1Layer;
+        Board.ShowEffect(Configure.FX_Explosion_MoveStonePrefix + (last ? 1 : 2), Owner.Position, 3f);
+        LeaveCell(cell);
+        if (!last) cell.GenerateItem(type - 1);
+    }
+
+    // Two layers leave a one-layer chocolate of the same colour; the last layer leaves the hidden piece.
+    void LeaveChocolateLayer(Node cell)
+    {
+        var audio = AudioManager.Instance;
+        Board.ShowEffect(Configure.FX_Explosion_ChocolatePrefix, Owner.Position, 3f);
+        if (layerNumber >= 2)
+        {
+            audio?.PlaySound(Configure.SoundClearChocolate2);
+            layerNumber = 1;
+            LeaveCell(cell);
+            cell.InstantiateItem(ItemType.Chocolate, color, 1);
+        }
+        else
+        {
+            audio?.PlaySound(Configure.SoundClearChocolate);
+            LeaveCell(cell);
+            SetNextByHide();
+        }
+    }
+
+    // An egg hatches its successor, or a plain cookie of any of the six colours.
+    void Hatch(Node cell)
+    {
+        AudioManager.Instance?.PlaySound(Configure.SoundClearEgg);
+        var fx = ParticleManager.Instance.SpawnParticle(Configure.effect_egg_f + (color - 1), Owner.Position, null, 5f);
+        if (fx != null) SceneObject.Destroy(fx, 5f);
+        LeaveCell(cell);
+        var hatched = next != ItemType.None ? cell.GenerateItem(next) : cell.GenerateItemRandomByList(new List<ItemType>(Configure.cookieTypeList));
+        if (hatched != null) hatched.showSpawnAnim = true;
+    }
+
+    // A cake part thins by a layer; at its last layer the whole cake is checked.
+    void LeaveCakeLayer(Node cell)
+    {
+        var b = Board;
+        int k = layerNumber;
+        b.ShowEffect(Configure.FX_Explosion_CakePrefix + Math.Max(1, k), Owner.Position, 3f);
+        if (k <= 1)
+        {
+            LeaveCell(cell);
+            return;
+        }
+        layerNumber = k - 1;
+        LeaveCell(cell);
+        var part = cell.InstantiateItem(ItemType.Cake, color, k - 1);
+        if (part != null) part.Owner.Position = cell.Position;
+        if (k - 1 == 1) b.DestroyCake(part ?? this);
+    }
+
+    void LeaveHardStoneLayer(Node cell)
+    {
+        int k = layerNumber;
+        Board.ShowEffect(Configure.FX_Explosion_HardStonePrefix + Math.Clamp(k, 1, 5), Owner.Position, 3f);
+        layerNumber = k - 1;
+        LeaveCell(cell);
+        if (k <= 1) return;
+        var stone = cell.InstantiateItem(ItemType.HardStone, color, k - 1);
+        if (stone != null) stone.Owner.Position = cell.Position;
     }
 
     /// <summary>The end of a shrink or flight: the successor, the goal count and the removal.</summary>
