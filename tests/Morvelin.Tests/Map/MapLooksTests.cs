@@ -45,4 +45,33 @@ public class MapLooksTests
         Assert.Same(coin.Owner, g.Engine.Presentation.Events.Raycast(g.ScreenPoint(coin.Owner))?.Owner);
         g.Host.AssertNoExceptions();
     }
+
+    [Theory]
+    [InlineData(MapPanelTemplates.LevelItem, "Text")]
+    [InlineData(MapPanelTemplates.PageItem, "ImageStarNone/Text")]
+    public void Every_level_number_fits_inside_its_tile_with_a_margin(string template, string textPath)
+    {
+        using var g = new MapGame();
+        g.OpenMap(300);
+        var parent = g.List.gameLevelItemContainer!;
+        float size = 0;
+        for (int n = 1; n <= 300; n++)
+        {
+            var tile = g.Engine.Resources.Instantiate(template, parent)!;
+            var text = tile.Find(textPath)!.GetComponent<UIText>()!;
+            if (n == 1) size = text.FontSize;
+            if (tile.GetComponent<UILevelItem3>() is { } item3) item3.Set(n);
+            else tile.GetComponent<UILevelItem2>()!.Set(n);
+
+            float width = text.PreferredSize.X;
+            // Inside the face's ring, clear of the rim by at least 15 units either side.
+            Assert.True(width <= MapLayout.TileSize - 30f, $"{n} is {width} wide on a {MapLayout.TileSize} tile");
+            // Short numbers keep the tile's size; long ones shrink only as far as they must.
+            if (n < 100) Assert.Equal(size, text.FontSize);
+            else Assert.InRange(text.FontSize, size * 0.7f, size - 1f);
+            tile.Destroy();
+        }
+        g.Host.Step();
+        g.Host.AssertNoExceptions();
+    }
 }
