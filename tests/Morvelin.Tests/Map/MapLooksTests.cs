@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvelin.Runtime;
 
 namespace Morvelin.Tests.Map;
@@ -72,6 +73,87 @@ public class MapLooksTests
             tile.Destroy();
         }
         g.Host.Step();
+        g.Host.AssertNoExceptions();
+    }
+
+    static readonly Lazy<PictureMaker> Art = new(() =>
+    {
+        var m = new PictureMaker();
+        MapArt.Register(m);
+        return m;
+    });
+
+    static byte[] Row(string path, bool bottom)
+    {
+        var picture = Art.Value.Load(path)!.Picture;
+        int y = bottom ? picture.Height - 1 : 0;
+        return picture.Rgba.AsSpan(y * picture.Width * 4, picture.Width * 4).ToArray();
+    }
+
+    // Every join the 300 levels' map shows, top to bottom: band after band, then the end of the road.
+    public static TheoryData<string, string> Joins()
+    {
+        var joins = new TheoryData<string, string>();
+        int bands = MapLayout.Bands(GameInfo.LevelCount);
+        for (int b = 0; b < bands; b++)
+            joins.Add(MapArt.Band(MapLayout.Landscape(b)), b + 1 < bands ? MapArt.Band(MapLayout.Landscape(b + 1)) : MapArt.BandEnd);
+        return joins;
+    }
+
+    [Theory]
+    [MemberData(nameof(Joins))]
+    public void Landscapes_meet_without_a_cut(string upper, string lower)
+    {
+        var above = Row(upper, bottom: true);
+        var below = Row(lower, bottom: false);
+        int pixels = above.Length / 4, far = 0;
+        long total = 0;
+        for (int i = 0; i < pixels; i++)
+        {
+            int worst = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                int d = Math.Abs(above[i * 4 + k] - below[i * 4 + k]);
+                total += d;
+                worst = Math.Max(worst, d);
+            }
+            if (worst > 24) far++;
+        }
+        // The same ground on both sides of the line; a star or a blade of grass may differ.
+        Assert.True(total / (3.0 * pixels) < 4, $"the rows either side of the join differ by {total / (3.0 * pixels):0.0} on average");
+        Assert.True(far <= pixels / 50, $"{far} of {pixels} pixels change sharply across the join");
+    }
+
+    static Rect WorldRect(SceneObject o)
+    {
+        var c = o.GetComponent<RectTransform>()!.GetWorldCorners();
+        float x0 = c.Min(p => p.X), x1 = c.Max(p => p.X), y0 = c.Min(p => p.Y), y1 = c.Max(p => p.Y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Fact]
+    public void No_level_s_pin_lies_over_a_landscape_s_name_board()
+    {
+        using var g = new MapGame();
+        g.OpenMap(300);
+        var scenery = g.List.gameLevelItemContainer!.Find("Scenery")!;
+        var signs = new List<(int Band, Rect Area)>();
+        for (int b = 0; b < MapLayout.Bands(300); b++)
+        {
+            // The board as painted, on the band's picture laid out pixel for unit from its top left corner.
+            var band = WorldRect(scenery.Find("Band" + b)!);
+            var a = MapArt.SignArea;
+            float scale = band.Width / 480f;
+            signs.Add((b, new Rect(band.X + a.X * scale, band.Y + band.Height - a.YMax * scale, a.Width * scale, a.Height * scale)));
+        }
+        for (int n = 1; n <= 300; n++)
+        {
+            var pin = WorldRect(g.Tile(n).Owner.Find("ImageCurrent")!);
+            foreach (var (b, area) in signs)
+                Assert.False(Overlap(pin, area), $"the pin over level {n} lies over the name board of band {b}");
+        }
         g.Host.AssertNoExceptions();
     }
 }
