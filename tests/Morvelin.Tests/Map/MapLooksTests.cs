@@ -94,9 +94,13 @@ public class MapLooksTests
     public static TheoryData<string, string> Joins()
     {
         var joins = new TheoryData<string, string>();
+        var seen = new HashSet<(string, string)>();
         int bands = MapLayout.Bands(GameInfo.LevelCount);
         for (int b = 0; b < bands; b++)
-            joins.Add(MapArt.Band(MapLayout.Landscape(b)), b + 1 < bands ? MapArt.Band(MapLayout.Landscape(b + 1)) : MapArt.BandEnd);
+        {
+            var join = (MapArt.Band(MapLayout.Landscape(b)), b + 1 < bands ? MapArt.Band(MapLayout.Landscape(b + 1)) : MapArt.BandEnd);
+            if (seen.Add(join)) joins.Add(join.Item1, join.Item2);
+        }
         return joins;
     }
 
