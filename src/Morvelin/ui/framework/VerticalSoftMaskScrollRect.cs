@@ -6,7 +6,9 @@ namespace Morvelin;
 /// <summary>
 /// Fades a scroll view's list near the top and bottom of its viewport through the soft-mask shader.
 /// The top fade grows with the distance scrolled, up to the edge size, and is gone at the top of the list.
-/// Sizes are in interface units; the shader gets fractions of the screen height measured from the top.
+/// The bottom fade likewise shrinks as the end of the list comes up, and is gone at the end: nothing fades
+/// where there is nothing more to scroll to. Sizes are in interface units; the shader gets fractions of the
+/// screen height measured from the top.
 /// </summary>
 public sealed class VerticalSoftMaskScrollRect : Component
 {
@@ -17,7 +19,9 @@ public sealed class VerticalSoftMaskScrollRect : Component
     public float defaultTopEdgeSize;
     float _topPixels = 20f;
     float _bottomPixels = 20f;
+    float bottomNow = 20f;
     Vector2 lastContentSize;
+    int lastChildCount = -1;
 
     public float TopEdgePixels
     {
@@ -36,6 +40,7 @@ public sealed class VerticalSoftMaskScrollRect : Component
         set
         {
             _bottomPixels = value;
+            bottomNow = MathF.Min(value, RoomBelow());
             UpdateShader();
         }
     }
@@ -68,19 +73,22 @@ public sealed class VerticalSoftMaskScrollRect : Component
     {
         ClipRT = clip;
         mat = new ShaderEffect(ShaderEffect.SoftMask);
-        defaultTopEdgeSize = _topPixels = _bottomPixels = edgeSize;
+        defaultTopEdgeSize = _topPixels = _bottomPixels = bottomNow = edgeSize;
         GiveMaterial(Owner);
+        lastChildCount = Owner.ChildCount;
         UpdateShader();
     }
 
-    // Every leaf below the content draws through the fade.
+    // Every picture and text below the content draws through the fade, the cards behind the rows too: a
+    // card left out would stay cut square at the edge while its words fade over it. One that draws through
+    // an effect of its own keeps it.
     void GiveMaterial(SceneObject o)
     {
         foreach (var child in o.Children)
         {
-            if (child.ChildCount == 0)
-                foreach (var g in child.GetComponents<Graphic>()) g.Material = mat;
-            else GiveMaterial(child);
+            foreach (var g in child.GetComponents<Graphic>())
+                if (g.Material == null || g.Material.ShaderName == ShaderEffect.SoftMask) g.Material = mat;
+            GiveMaterial(child);
         }
     }
 
@@ -89,15 +97,27 @@ public sealed class VerticalSoftMaskScrollRect : Component
         var content = GetComponent<RectTransform>();
         float y = content?.AnchoredPosition.Y ?? 0f;
         _topPixels = MathF.Min(defaultTopEdgeSize, MathF.Max(0f, y));
+        bottomNow = MathF.Min(_bottomPixels, RoomBelow());
         UpdateShader();
+    }
+
+    // How much of the list lies below the viewport's lower edge.
+    float RoomBelow()
+    {
+        var content = GetComponent<RectTransform>();
+        if (content == null || ClipRT == null || !ClipRT.IsAlive) return _bottomPixels;
+        return MathF.Max(0f, content.Size.Y - ClipRT.Size.Y - content.AnchoredPosition.Y);
     }
 
     protected override void LateUpdate()
     {
-        // A list that grew or shrank moves its edges on screen.
+        // A list that grew or shrank moves its edges on screen, and rows made since draw through the fade too.
         var size = GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
-        if (size == lastContentSize) return;
+        if (size == lastContentSize && Owner.ChildCount == lastChildCount) return;
         lastContentSize = size;
+        if (Owner.ChildCount != lastChildCount && mat != null) GiveMaterial(Owner);
+        lastChildCount = Owner.ChildCount;
+        bottomNow = MathF.Min(_bottomPixels, RoomBelow());
         UpdateShader();
     }
 
@@ -118,7 +138,7 @@ public sealed class VerticalSoftMaskScrollRect : Component
         }
         float rectYMin = h - top, rectYMax = h - bottom;
         float scale = ClipRT.Owner.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        float topPx = _topPixels * scale, bottomPx = _bottomPixels * scale;
+        float topPx = _topPixels * scale, bottomPx = bottomNow * scale;
         mat.SetFloat("_yMin", topPx / h + rectYMin / h);
         mat.SetFloat("_yMax", rectYMax / h - bottomPx / h);
         mat.SetFloat("_yRangeTop", topPx / h);

@@ -154,6 +154,20 @@ public static class MapArt
 
     // ----- landscapes -----
 
+    // The ground of each landscape at its top and bottom edge.
+    static readonly Color[] GroundTop =
+        [Color.FromBytes(0x9E, 0xDB, 0x6E), Color.FromBytes(0xFF, 0xC4, 0xDC), Color.FromBytes(0xFF, 0xDE, 0x98), Color.FromBytes(0xE8, 0xF4, 0xFF), Color.FromBytes(0x5A, 0x3A, 0x8C)];
+    static readonly Color[] GroundBottom =
+        [Color.FromBytes(0x74, 0xC2, 0x52), Color.FromBytes(0xF4, 0x9A, 0xC4), Color.FromBytes(0xEE, 0xB4, 0x62), Color.FromBytes(0xBC, 0xDA, 0xF4), Color.FromBytes(0x3A, 0x22, 0x5E)];
+
+    /// <summary>How far above its lower edge a landscape starts turning into the next one.</summary>
+    public const float BlendHeight = 120f;
+
+    /// <summary>The landscape's ground colour at its top edge, and at its bottom edge once it has turned into the next one.</summary>
+    public static Color TopColor(int landscape) => GroundTop[landscape % GroundTop.Length];
+
+    public static Color BottomColor(int landscape) => TopColor(landscape + 1);
+
     static void PaintBand(PaintCanvas c, int landscape)
     {
         const float W = 480f, H = MapLayout.BandHeight;
@@ -166,13 +180,20 @@ public static class MapArt
             case 3: Peaks(c, W, H, rng); break;
             default: CocoaNights(c, W, H, rng); break;
         }
+        BlendInto(c, W, H, BottomColor(landscape));
         Sign(c, MapLayout.BandNames[landscape], landscape);
     }
 
-    // The end of the road: the night landscape goes on, with a golden cup waiting below the last level.
+    // The bands come round again, so each one ends in the ground the next one starts with: its lower edge
+    // and the next band's upper edge are the same colour, and the change reads as a horizon, not a cut.
+    static void BlendInto(PaintCanvas c, float w, float h, Color next) =>
+        c.Fill(PaintPath.Rect(0, h - BlendHeight, w, BlendHeight), Fill.Linear(new Vector2(0, h - BlendHeight), new Vector2(0, h), next.WithAlpha(0f), next));
+
+    // The end of the road: after the last nights the meadow comes round again, with a golden cup waiting
+    // below the last level.
     static void PaintEnd(PaintCanvas c)
     {
-        CocoaNights(c, 480, MapLayout.BandHeight, new Random(99));
+        Meadow(c, 480, MapLayout.BandHeight, new Random(99));
         c.Glow(PaintPath.Circle(240, 62, 50), ArtPalette.Gold.WithAlpha(0.6f), 30);
         ArtKit.Inset(c, 200, 14, 80, 64, PaintTrophy);
         var board = PaintPath.RoundRect(130, 100, 220, 32, 12);
@@ -181,16 +202,18 @@ public static class MapArt
         ArtKit.Label(c, "More levels soon!", 240, 116, 18, ArtPalette.Gold, ArtPalette.Ink, 2.5f);
     }
 
-    static void Ground(PaintCanvas c, float w, float h, Color top, Color bottom) =>
-        c.Fill(PaintPath.Rect(0, 0, w, h), Fill.Linear(new Vector2(0, 0), new Vector2(0, h), top, bottom));
+    static void Ground(PaintCanvas c, float w, float h, int landscape) =>
+        c.Fill(PaintPath.Rect(0, 0, w, h), Fill.Linear(new Vector2(0, 0), new Vector2(0, h), GroundTop[landscape], GroundBottom[landscape]));
 
-    // Soft rolling patches of a lighter or darker ground, drawn first so the scenery stands on them.
+    // Soft rolling patches of a lighter or darker ground, drawn first so the scenery stands on them. None
+    // crosses the band's upper edge, where the band above would cut it straight; the lower edge fades out.
     static void Patches(PaintCanvas c, float w, float h, Random rng, Color color, int count)
     {
         for (int i = 0; i < count; i++)
         {
-            float x = rng.Next(-40, (int)w + 40), y = rng.Next(0, (int)h);
-            c.Fill(PaintPath.Ellipse(x, y, rng.Next(60, 130), rng.Next(24, 50)), color);
+            float rx = rng.Next(60, 130), ry = rng.Next(24, 50);
+            float x = rng.Next(-40, (int)w + 40), y = rng.Next((int)ry + 2, (int)h);
+            c.Fill(PaintPath.Ellipse(x, y, rx, ry), color);
         }
     }
 
@@ -199,7 +222,8 @@ public static class MapArt
     {
         for (int i = 0; i < count; i++)
         {
-            float y = rng.Next(10, (int)h - 10);
+            // Low enough that the tallest piece (a tree's crown, a pine's tip) stays below the upper edge.
+            float y = rng.Next(26, (int)h - 10);
             float inRow = y % MapLayout.RowHeight;
             bool between = inRow > 138 || inRow < 12;
             float x = between ? rng.Next(40, (int)w - 40) : (rng.Next(2) == 0 ? rng.Next(6, 40) : rng.Next((int)w - 40, (int)w - 6));
@@ -209,7 +233,7 @@ public static class MapArt
 
     static void Meadow(PaintCanvas c, float w, float h, Random rng)
     {
-        Ground(c, w, h, Color.FromBytes(0x9E, 0xDB, 0x6E), Color.FromBytes(0x74, 0xC2, 0x52));
+        Ground(c, w, h, 0);
         Patches(c, w, h, rng, Color.FromBytes(0xB8, 0xE8, 0x84).WithAlpha(0.55f), 14);
         foreach (var (x, y) in Spots(rng, w, h, 26))
         {
@@ -220,7 +244,7 @@ public static class MapArt
 
     static void CandyGrove(PaintCanvas c, float w, float h, Random rng)
     {
-        Ground(c, w, h, Color.FromBytes(0xFF, 0xC4, 0xDC), Color.FromBytes(0xF4, 0x9A, 0xC4));
+        Ground(c, w, h, 1);
         Patches(c, w, h, rng, Color.FromBytes(0xFF, 0xE0, 0xEE).WithAlpha(0.6f), 14);
         foreach (var (x, y) in Spots(rng, w, h, 24))
         {
@@ -231,7 +255,7 @@ public static class MapArt
 
     static void Dunes(PaintCanvas c, float w, float h, Random rng)
     {
-        Ground(c, w, h, Color.FromBytes(0xFF, 0xDE, 0x98), Color.FromBytes(0xEE, 0xB4, 0x62));
+        Ground(c, w, h, 2);
         for (int i = 0; i < 9; i++)
         {
             float y = 40 + i * 85 + rng.Next(-10, 10);
@@ -247,7 +271,7 @@ public static class MapArt
 
     static void Peaks(PaintCanvas c, float w, float h, Random rng)
     {
-        Ground(c, w, h, Color.FromBytes(0xE8, 0xF4, 0xFF), Color.FromBytes(0xBC, 0xDA, 0xF4));
+        Ground(c, w, h, 3);
         Patches(c, w, h, rng, Color.White.WithAlpha(0.7f), 16);
         foreach (var (x, y) in Spots(rng, w, h, 24))
         {
@@ -258,7 +282,7 @@ public static class MapArt
 
     static void CocoaNights(PaintCanvas c, float w, float h, Random rng)
     {
-        Ground(c, w, h, Color.FromBytes(0x5A, 0x3A, 0x8C), Color.FromBytes(0x3A, 0x22, 0x5E));
+        Ground(c, w, h, 4);
         for (int i = 0; i < 70; i++)
         {
             float x = rng.Next(0, (int)w), y = rng.Next(0, (int)h);
@@ -272,14 +296,30 @@ public static class MapArt
         }
     }
 
+    /// <summary>
+    /// The band's name board, in the middle of the gap below its first row. It keeps to the strip between
+    /// the two middle tiles: the newest level's pin stands right above its tile, so a board across the
+    /// tiles' columns would lie under the pin whenever the newest level is in the row below.
+    /// </summary>
+    public static readonly Rect SignArea = new(208, 128, 64, 50);
+
     static void Sign(PaintCanvas c, string name, int landscape)
     {
-        // In the gap below the band's first row, where neither road nor tiles pass.
-        var board = PaintPath.RoundRect(160, 136, 160, 27, 9);
+        var a = SignArea;
+        var board = PaintPath.RoundRect(a.X, a.Y, a.Width, a.Height, 9);
         c.Shadow(board, ArtPalette.Shadow, 4, 0, 2);
-        c.Fill(board, Fill.Linear(new Vector2(0, 136), new Vector2(0, 163), ArtPalette.Wood, ArtPalette.WoodDark));
+        c.Fill(board, Fill.Linear(new Vector2(0, a.Y), new Vector2(0, a.YMax), ArtPalette.Wood, ArtPalette.WoodDark));
         c.Stroke(board, ArtPalette.Lighter(ArtPalette.Wood, 0.3f), 2);
-        ArtKit.Label(c, name, 240, 150, 16, landscape == 4 ? ArtPalette.Gold : ArtPalette.Cream, ArtPalette.Ink, 2.5f);
+        // A word a line: the board is narrow.
+        var words = name.Split(' ', 2);
+        var color = landscape == 4 ? ArtPalette.Gold : ArtPalette.Cream;
+        float cx = a.X + a.Width / 2f, cy = a.Y + a.Height / 2f;
+        if (words.Length == 1) ArtKit.Label(c, name, cx, cy, 13, color, ArtPalette.Ink, 2.5f);
+        else
+        {
+            ArtKit.Label(c, words[0], cx, cy - 9, 13, color, ArtPalette.Ink, 2.5f);
+            ArtKit.Label(c, words[1], cx, cy + 9, 13, color, ArtPalette.Ink, 2.5f);
+        }
     }
 
     static void Tree(PaintCanvas c, float x, float y, Color leaves, Color trunk)

@@ -13,6 +13,7 @@ public sealed class UILevelItem2 : Component
     public UIText? txtLevel;
 
     Action? refresh;
+    float? numberSize;
 
     protected override void Awake()
     {
@@ -25,7 +26,12 @@ public sealed class UILevelItem2 : Component
     public void Set(int n)
     {
         txtLevel ??= Owner.Find("ImageStarNone/Text")?.GetComponent<UIText>();
-        if (txtLevel != null) txtLevel.Text = n.ToString(CultureInfo.InvariantCulture);
+        if (txtLevel != null)
+        {
+            txtLevel.Text = n.ToString(CultureInfo.InvariantCulture);
+            numberSize ??= txtLevel.FontSize;
+            UILevelItem3.FitNumber(txtLevel, numberSize.Value);
+        }
         level = n;
         if (Progress < level)
         {

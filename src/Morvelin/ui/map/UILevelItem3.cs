@@ -24,6 +24,27 @@ public sealed class UILevelItem3 : Component
 
     UIButton? button;
     Action? refresh;
+    float? numberSize;
+
+    /// <summary>
+    /// The widest a tile's number may be: inside the ring on the tile's face (at two thirds of the tile),
+    /// with a little room either side.
+    /// </summary>
+    public const float NumberRoom = MapLayout.TileSize * 0.6f;
+
+    /// <summary>
+    /// Writes the number at the tile's own size, or smaller when it would not fit across the face: three
+    /// digits at the size of two run from rim to rim.
+    /// </summary>
+    public static void FitNumber(UIText text, float size)
+    {
+        text.FontSize = size;
+        float width = text.PreferredSize.X;
+        if (width <= NumberRoom) return;
+        text.FontSize = MathF.Floor(size * NumberRoom / width);
+        // Glyph widths do not scale quite evenly with the size; step down until it is inside.
+        while (text.FontSize > 8f && text.PreferredSize.X > NumberRoom) text.FontSize -= 1f;
+    }
 
     protected override void Awake()
     {
@@ -45,7 +66,12 @@ public sealed class UILevelItem3 : Component
     public void Set(int n)
     {
         txtLevel ??= Owner.Find("Text")?.GetComponent<UIText>();
-        if (txtLevel != null) txtLevel.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txtLevel != null)
+        {
+            txtLevel.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            numberSize ??= txtLevel.FontSize;
+            FitNumber(txtLevel, numberSize.Value);
+        }
         level = n;
         if (Progress < level)
         {

@@ -29,6 +29,7 @@ public sealed class UITopLevelSelect : Component
         btnBuyCoin?.AddListener(OpenStore);
         if (btnFreeCoin != null)
         {
+            UnderPages(btnFreeCoin.Owner);
             btnFreeCoin.Interactable = false;
             btnFreeCoin.Owner.SetActive(false);
             if ((GameDataManager.Instance?.CanShowVideo(VideoADPosition.RightTopBar) ?? false) && (Sdk?.HasVideo() ?? false))
@@ -41,6 +42,19 @@ public sealed class UITopLevelSelect : Component
     }
 
     UIButton? Find(string path) => Owner.Find(path)?.GetComponent<UIButton>();
+
+    /// <summary>The order of the free-coin button: it hangs below the bar, where the store and leaderboard pages begin.</summary>
+    public static readonly int FreeCoinSortingOrder = Math.Min(SortingOrders.UI_Store_InLevelSelect, SortingOrders.UI_Rank) - 1;
+
+    // The button hangs below the bar over the chests' shelf, where the store's and leaderboard's titles sit:
+    // it goes under those pages, as the chests do, while the rest of the bar stays above them.
+    static void UnderPages(SceneObject button)
+    {
+        var canvas = button.GetOrAddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayer = "UI";
+        canvas.SortingOrder = FreeCoinSortingOrder;
+    }
 
     /// <summary>
     /// The store on the map has no close button: it is the bottom bar's store tab, so it opens through that

@@ -45,6 +45,7 @@ static class RankTemplates
         var view = scroll.AddComponent<ScrollView>();
         view.Content = content.GetComponent<RectTransform>();
         view.Viewport = viewport.GetComponent<RectTransform>();
+        scroll.AddComponent(new ExScrollRect { edgeSize = ExScrollRect.ListEdgeSize });
 
         var connect = UiKit.Element("GoogleConnect", c, new Vector2(0, 6), new Vector2(416, 380));
         var soon = UiKit.Image("ImageComingSoon", connect, EconomyArt.ComingSoon, new Vector2(0, 30), new Vector2(320, 96));

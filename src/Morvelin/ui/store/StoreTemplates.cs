@@ -77,6 +77,7 @@ static class StoreTemplates
         var view = scroll.AddComponent<ScrollView>();
         view.Content = content.GetComponent<RectTransform>();
         view.Viewport = viewport.GetComponent<RectTransform>();
+        scroll.AddComponent(new ExScrollRect { edgeSize = ExScrollRect.ListEdgeSize });
         var bar = UiKit.Image("Scrollbar Vertical", scroll, "Textures/ui/bar_back", new Vector2(214, 0), new Vector2(10, 440), sliced: true);
         bar.Color = Color.White with { A = 0.5f };
 
