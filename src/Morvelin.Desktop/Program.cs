@@ -140,9 +140,11 @@ engine.MakeCurrent(processWide: true);
 // From here on, while the window opens and the level builds, worker threads render every sound (the
 // music first, so no frame waits for the synthesiser) and paint the pictures the first frame drew last
 // time (without such a list, any picture, until the first frame shows: painting every one ahead would
-// hold a hundred megabytes more for pictures a level may never show).
+// hold a hundred megabytes more for pictures a level may never show). Once the first frame shows, two
+// workers paint the interface's pictures and compile the game's code, so a panel's first opening is quick.
 var content = GameContent.AttachTo(engine);
 using var firstShown = new CancellationTokenSource();
+using var quitting = new CancellationTokenSource();
 _ = Task.Run(() =>
 {
     var first = StartPictures.Read(engine.Storage, content.Pictures);
@@ -153,6 +155,7 @@ _ = Task.Run(() =>
 desktop.FirstFrameShown = (ms, drawn) =>
 {
     firstShown.Cancel();
+    _ = content.ReadyThePanels(quitting.Token, typeof(DesktopHost).Assembly);
     Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
     StartPictures.Write(engine.Storage, content.Pictures, drawn);
 };
@@ -183,6 +186,7 @@ else if (screen != null) DevelopmentScreen.Open(engine, screen, progress);
 else GameBoot.Start(engine);
 var host = new DesktopHost(engine, desktop);
 host.Run();
+quitting.Cancel();
 Log.Debug($"{host.FramesShown} frames shown; the longest after the first took {host.LongestFrameMs.ToString("0.0", CultureInfo.InvariantCulture)} ms.");
 if (desktop.ScreenshotPath != null && !host.ScreenshotWritten)
 {

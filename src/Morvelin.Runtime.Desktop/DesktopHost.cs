@@ -54,6 +54,13 @@ public sealed class DesktopHost
 
     public void Run()
     {
+        // The scene the game opens with is built before the window opens, so the window's first frame is
+        // that scene rather than a black window waiting for it.
+        var planned = Letterbox(options.Width, options.Height);
+        engine.Device.ScreenWidth = (int)planned.Width;
+        engine.Device.ScreenHeight = (int)planned.Height;
+        RunStartFrames();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game draws into an off-screen picture that is never multisampled, and the
         // window only shows that picture on a whole-pixel rectangle, where extra samples change nothing.
@@ -70,7 +77,10 @@ public sealed class DesktopHost
         backend.Viewport = new Rectangle(first.X, first.Y, first.Width, first.Height);
         engine.Device.ScreenWidth = (int)first.Width;
         engine.Device.ScreenHeight = (int)first.Height;
-        bool closed = RunStartFrames();
+        // Raylib reads the window's events as a shown frame ends; a close sent while the window opened
+        // is read here, so it does not wait for the first frame.
+        Raylib.PollInputEvents();
+        bool closed = Raylib.WindowShouldClose();
 
         var watch = Stopwatch.StartNew();
         long last = 0;
@@ -154,33 +164,18 @@ public sealed class DesktopHost
 
     // The scene the game opens with is loaded and started in frames that are stepped but not drawn or
     // shown, so the first frame the player sees is the whole screen (a board built in a start hook included).
-    // Answers whether the window was closed meanwhile.
-    bool RunStartFrames()
+    void RunStartFrames()
     {
         var presentation = engine.Presentation;
         bool draws = presentation.DrawsFrames;
         presentation.DrawsFrames = false;
         try
         {
-            if (ClosedMeanwhile()) return true;
             for (int n = 0; n < MaxStartFrames && !engine.App.QuitRequested
                             && (engine.Scenes.IsLoadPending || engine.Objects.HasPendingStarts); n++)
-            {
                 engine.RunFrame(FixedFrameMs(n, engine.Time.TargetFrameRate));
-                if (ClosedMeanwhile()) return true;
-            }
-            return false;
         }
         finally { presentation.DrawsFrames = draws; }
-    }
-
-    // Raylib reads the window's events only as a shown frame ends. The start frames show none, so they read
-    // them here: a close sent while the game starts (seconds on a busy machine) must not wait for the first
-    // frame, or look ignored.
-    static bool ClosedMeanwhile()
-    {
-        Raylib.PollInputEvents();
-        return Raylib.WindowShouldClose();
     }
 
     /// <summary>

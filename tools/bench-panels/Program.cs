@@ -7,7 +7,8 @@ using Morvelin.Tools;
 // each panel is opened and closed again --times times. An opening is the frame that builds the panel from
 // its template and the next frame, which runs its first step and draws it; the figure is those two frames'
 // CPU time less two steady frames'. Goal: every opening after the first under 16 ms. The first opening also
-// paints the pictures the panel shows for the first time. Exits 1 when the goal is missed.
+// draws the panel's texts for the first time; the interface's pictures are painted and the code compiled
+// ahead, as the program does once its first frame shows. Exits 1 when the goal is missed.
 // Usage: bench-panels [--panels store,daily,...] [--times N]
 var line = new ToolArgs(args);
 string[] panels = line.Text("--panels", "store,daily,reward,prize,tip,rank,discount")!.Split(',');
@@ -42,7 +43,10 @@ try
 {
     var engine = new Engine(new EngineOptions { ReadEnvironment = false, DataFolder = data, Seed = 3, LogToConsole = false });
     engine.MakeCurrent(processWide: true);
-    GameContent.AttachTo(engine);
+    // As the program does once its first frame shows: a player opens a panel after the boot, by when it is done.
+    var ready = Stopwatch.StartNew();
+    GameContent.AttachTo(engine).ReadyThePanels(CancellationToken.None, typeof(DesktopHost).Assembly).Wait();
+    Console.WriteLine($"the panels' pictures painted and the code compiled in {ready.ElapsedMilliseconds} ms, ahead of the first opening");
     using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
     var services = new SceneObject(engine, "Services");
     services.AddComponent<ResMgr>();

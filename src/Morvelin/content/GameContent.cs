@@ -58,6 +58,24 @@ public sealed class GameContent
         return content;
     }
 
+    /// <summary>Where the interface's pictures live: the panels around the map show only these.</summary>
+    public const string InterfaceFolder = "Textures/ui/";
+
+    /// <summary>
+    /// The pictures the panels show (the store, the daily reward, the chests, the leaderboard, ...): about
+    /// 20 MB, painted on a worker after the first frame, so no panel paints them as it first opens.
+    /// </summary>
+    public IReadOnlyList<string> InterfacePictures => Pictures.Paths.Where(p => p.StartsWith(InterfaceFolder, StringComparison.Ordinal)).ToList();
+
+    /// <summary>
+    /// What the desktop program does once its first frame shows, on two workers and returning at once: one
+    /// paints the interface's pictures, the other compiles the game's code (and that of
+    /// <paramref name="more"/>), so the first opening of a panel neither paints nor compiles.
+    /// </summary>
+    public Task ReadyThePanels(CancellationToken stop, params System.Reflection.Assembly[] more) => Task.WhenAll(
+        Pictures.PaintAhead(InterfacePictures, threads: 1, stop),
+        CodeWarmer.WarmAhead(stop, [typeof(GameContent).Assembly, typeof(Engine).Assembly, .. more]));
+
     /// <summary>Paints and renders everything ahead of time, on several threads.</summary>
     public void MakeAll() => Parallel.Invoke(Pictures.PaintAll, Sounds.RenderAll);
 }
