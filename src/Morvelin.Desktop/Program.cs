@@ -140,8 +140,8 @@ engine.MakeCurrent(processWide: true);
 // From here on, while the window opens and the level builds, worker threads render every sound (the
 // music first, so no frame waits for the synthesiser) and paint the pictures the first frame drew last
 // time (without such a list, any picture, until the first frame shows: painting every one ahead would
-// hold a hundred megabytes more for pictures a level may never show). Once the first frame shows, two
-// workers paint the interface's pictures and compile the game's code, so a panel's first opening is quick.
+// hold a hundred megabytes more for pictures a level may never show). Once the boot's first frame shows,
+// two workers paint the interface's pictures and compile the game's code, so a panel's first opening is quick.
 var content = GameContent.AttachTo(engine);
 using var firstShown = new CancellationTokenSource();
 using var quitting = new CancellationTokenSource();
@@ -152,16 +152,17 @@ _ = Task.Run(() =>
     int spare = Math.Max(1, Environment.ProcessorCount - 1);
     return Task.WhenAll(content.Pictures.PaintAhead(first, Math.Min(4, spare), firstShown.Token), content.Sounds.RenderAhead(Math.Min(2, spare)));
 });
+bool playsALevel = level != null || levelText != null || swap != null || panel != null || (progress != null && screen == null);
 desktop.FirstFrameShown = (ms, drawn) =>
 {
     firstShown.Cancel();
-    _ = content.ReadyThePanels(quitting.Token, typeof(DesktopHost).Assembly);
+    // The panels live around the map; a level opened straight away keeps its cores (and memory) for itself.
+    if (!playsALevel) _ = content.ReadyThePanels(quitting.Token, typeof(DesktopHost).Assembly);
     Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
     StartPictures.Write(engine.Storage, content.Pictures, drawn);
 };
 using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
 if (cheat) engine.Scenes.SceneBuilding += _ => { if (GameDataManager.Instance is { } record) record.useCheatUI = true; };
-bool playsALevel = level != null || levelText != null || swap != null || panel != null || (progress != null && screen == null);
 if (preview != null && Array.IndexOf(EconomyPreview.Names, preview) >= 0) EconomyPreview.Start(engine, preview);
 else if (preview != null) UiPreview.Start(engine, preview);
 else if (playsALevel)
