@@ -247,7 +247,7 @@ public class CloudTests
         g.Until(() => DatabaseHelper.Instance!.Database != null, "the database");
         bool done = false;
         DatabaseHelper.Instance!.LoadBestScore(() => done = true);
-        g.Until(() => done, "the leaderboard", realMs: 3000);
+        g.Until(() => done, "the leaderboard");
         Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
         Assert.Empty(DatabaseHelper.Instance.loadedLeaderboard.bestScore);
     }

@@ -77,12 +77,21 @@ public class ToolHarnessTests
     public void The_frame_probe_keeps_the_frames_past_the_warm_up_that_count_and_what_they_allocated()
     {
         bool counting = true;
+        byte[] Frames(FrameProbe probe)
+        {
+            counting = true;
+            foreach (var ms in new[] { 9.0, 8.0, 3.0, 1.0 }) probe.Measure(ms);
+            var kept = new byte[1000];
+            probe.Measure(2.0);
+            counting = false;
+            probe.Measure(7.0);
+            return kept;
+        }
+        // A first probe runs every path once, so what the measured one counts is the array alone, not the
+        // compiling of a path no other test in the process happened to run before it.
+        Frames(new FrameProbe(warmUp: 2, counts: () => counting));
         var probe = new FrameProbe(warmUp: 2, counts: () => counting);
-        foreach (var ms in new[] { 9.0, 8.0, 3.0, 1.0 }) probe.Measure(ms);
-        var kept = new byte[1000];
-        probe.Measure(2.0);
-        counting = false;
-        probe.Measure(7.0);
+        var kept = Frames(probe);
 
         Assert.Equal(9.0, probe.FirstMs);
         Assert.Equal([1.0, 2.0, 3.0], probe.Sorted());
