@@ -11,18 +11,20 @@ using Morvelin.Tools;
 //   level-tuning [--plays 40] [--survey 16] [--rounds 4] [--seed S] [--threads T] [--levels A-B,C] [--retune]
 //   (--retune: only the levels the report shows outside their band)
 //   level-tuning --plots                                                 draws the report's plots again
-//   level-tuning --check --levels 10,55,120 --plays 5 [--margin 0.4]   replays recorded plays of a few levels
+//   level-tuning --check --levels 10,55,120 --plays 5   replays recorded plays of a few levels: each must come out as recorded
+//   level-tuning --record [--levels A-B,C]               replays every recorded play (of the levels named) on the shipped
+//                                                        files and records what it comes to now, with the star scores from it
 var line = new ToolArgs(args);
-bool check = line.Switch("--check"), retune = line.Switch("--retune"), plotsOnly = line.Switch("--plots");
+bool check = line.Switch("--check"), retune = line.Switch("--retune"), plotsOnly = line.Switch("--plots"), rerecord = line.Switch("--record");
 var levelsText = line.Text("--levels");
 int plays = line.Int("--plays", check ? 5 : 40), survey = line.Int("--survey", 16), rounds = line.Int("--rounds", 4);
 int threads = line.Int("--threads", Environment.ProcessorCount);
 ulong baseSeed = line.ULong("--seed", 24_000_000);
-float watchdog = line.Float("--watchdog", 900f), margin = line.Float("--margin", 0.4f);
+float watchdog = line.Float("--watchdog", 900f);
 if (line.Error != null || plays < 1 || survey < 0 || rounds < 1 || threads < 1)
 {
     Console.Error.WriteLine((line.Error ?? "bad value") + "\nusage: level-tuning [--plays N] [--survey N] [--rounds N] [--seed S] [--threads T] [--levels A-B]\n" +
-                            "       level-tuning --check --levels A,B,C [--plays N] [--margin SHARE]");
+                            "       level-tuning --check --levels A,B,C [--plays N]\n       level-tuning --record [--levels A-B]");
     return 2;
 }
 var root = AuthorPaths.FindRoot(Environment.CurrentDirectory);
@@ -39,7 +41,7 @@ if (plotsOnly)
     Plots.Draw(folder, TuningReport.Read(File.ReadAllText(TuningReport.PathIn(root))), TuningCurve.Read(TuningCurve.PathIn(root)).Band);
     return 0;
 }
-return check ? Check.Run(root, folder, pool, levelsText, plays, margin) : Tune(levelsText);
+return check ? Check.Run(root, folder, pool, levelsText, plays) : rerecord ? Record(levelsText) : Tune(levelsText);
 
 int Tune(string? range)
 {
@@ -146,7 +148,7 @@ int Tune(string? range)
     {
         "Written by the level-tuning tool.",
         $"The targets, floors and band come from {TuningCurve.FileName}; the limits and star scores it chose are in tools/level-author/{LimitOverrides.FileName}, each from the {plays} plays the table counts (seeds in plays.csv).",
-        $"Stars: one at half the lowest winning score, two at the median, three at the 85th percentile of the winning scores. Moves left on timed levels count the clock's move cap.",
+        StarsLine,
         $"Slowest levels of this run (wall time a play): {string.Join(", ", slowest)}.",
     };
     var all = reported.Values.Where(old => !tuned.Any(t => t.Level == old.Level)).Concat(tuned).OrderBy(t => t.Level).ToList();
@@ -156,15 +158,91 @@ int Tune(string? range)
     File.WriteAllText(TuningReport.PathIn(root), TuningReport.Write(about, all));
     Plots.Draw(folder, all, curve.Band);
 
-    // The level files from the new inputs, as the level-author writes them.
+    WriteLevelFiles();
+    foreach (var text in about) Console.WriteLine(text);
+    return faults > 0 ? 1 : 0;
+}
+
+// The level files from the inputs limits.txt now holds, as the level-author writes them.
+void WriteLevelFiles()
+{
     var final = LevelSet.Build(LimitOverrides.Read(AuthorPaths.Limits(root)));
     var files = LevelFiles.Render(final);
     var encoding = new UTF8Encoding(false);
     foreach (var (name, text) in files)
         File.WriteAllText(Path.Combine(AuthorPaths.Screens(root), name), text, encoding);
     File.WriteAllText(Path.Combine(AuthorPaths.ToolFolder(root), CurveTable.FileName), CurveTable.Write(final), encoding);
-    foreach (var text in about) Console.WriteLine(text);
-    return faults > 0 ? 1 : 0;
+}
+
+// Plays every recorded seed of the chosen levels again on the shipped files, limits unchanged, and keeps what
+// they come to now: their rows of plays.csv, their report rows and their star scores. After a change to play
+// that is meant (a mended engine, a new score rule), this brings the recorded plays back in step with the code.
+int Record(string? range)
+{
+    var clock = Stopwatch.StartNew();
+    var loadAtStart = Figures.LoadAverage();
+    var chosen = Numbers(range);
+    var playsPath = Path.Combine(folder, "plays.csv");
+    var recorded = RecordedPlay.ReadAll(playsPath);
+    var jobs = recorded.Where(play => chosen.Contains(play.Level)).Select(play => Check.ShippedJob(root, play.Level, play.Seed)).ToList();
+    var results = pool.Run("record", jobs, () => $"{chosen.Count} levels");
+    var now = results.ToDictionary(r => (r.Level, r.Seed));
+    foreach (var r in results.Where(r => r.Faulty))
+        Console.Error.WriteLine($"level {r.Level} seed {r.Seed}: {(r.Decided ? "" : "no result, ")}{r.Note} {string.Join("; ", r.Exceptions.Concat(r.Missing))}");
+
+    var report = TuningReport.Read(File.ReadAllText(TuningReport.PathIn(root)));
+    var rows = new List<TunedLevel>();
+    int changedPlays = 0;
+    foreach (var old in report)
+    {
+        if (!chosen.Contains(old.Level)) { rows.Add(old); continue; }
+        var kept = recorded.Where(play => play.Level == old.Level).Select(play => now[(play.Level, play.Seed)]).ToList();
+        changedPlays += recorded.Count(play => play.Level == old.Level && !RecordedPlay.Of(now[(play.Level, play.Seed)]).SameOutcome(play));
+        var wins = kept.Where(r => r.Won).ToList();
+        var stars = StarScores(wins.Select(r => (double)r.Score).Order().ToList());
+        var movesLimit = old.Timed ? Limits.MovesForClock(old.Limit) : old.Limit;
+        var row = old with
+        {
+            Plays = kept.Count, Won = wins.Count,
+            MovesLeftOnWins = wins.Count == 0 ? 0 : wins.Average(r => movesLimit - r.MovesUsed),
+            GoalsLeftOnLosses = kept.Count == wins.Count ? 0 : kept.Where(r => !r.Won).Average(r => r.GoalsLeft),
+            Stars = kept.Count == 0 ? old.Stars : stars,
+        };
+        if (!row.Stars.SequenceEqual(old.Stars) || row.Won != old.Won)
+            Console.WriteLine($"level {old.Level}: won {old.Won} -> {row.Won} of {row.Plays}, stars {string.Join(" ", old.Stars)} -> {string.Join(" ", row.Stars)}");
+        rows.Add(row);
+    }
+
+    File.WriteAllText(playsPath, string.Concat(recorded
+        .Select(play => chosen.Contains(play.Level) ? RecordedPlay.Of(now[(play.Level, play.Seed)]) : play)
+        .Select(play => play.Line() + "\n").Prepend(RecordedPlay.Header + "\n")));
+
+    // limits.txt keeps its limits; the star lines of the levels played follow the report.
+    var limitsPath = AuthorPaths.Limits(root);
+    var byLevel = rows.ToDictionary(row => row.Level);
+    var limitsText = new StringBuilder();
+    foreach (var text in File.ReadAllLines(limitsPath))
+    {
+        var fields = text.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length == 5 && fields[1] == "stars" && int.TryParse(fields[0], Inv.Culture, out var level) && chosen.Contains(level)
+            && byLevel.TryGetValue(level, out var row) && row.Stars[0] > 0)
+            limitsText.Append(string.Create(Inv.Culture, $"{level} stars {row.Stars[0]} {row.Stars[1]} {row.Stars[2]}\n"));
+        else limitsText.Append(text).Append('\n');
+    }
+    File.WriteAllText(limitsPath, limitsText.ToString());
+
+    var about = File.ReadAllLines(TuningReport.PathIn(root)).Skip(1).TakeWhile(text => !text.StartsWith("![", StringComparison.Ordinal))
+        .Where(text => text.Length > 0 && !text.StartsWith("- Run ", StringComparison.Ordinal))
+        .Select(text => text.StartsWith("Stars:", StringComparison.Ordinal) ? StarsLine : text).ToList();
+    var runs = File.ReadAllLines(TuningReport.PathIn(root)).Where(text => text.StartsWith("- Run ", StringComparison.Ordinal)).ToList();
+    runs.Add(string.Create(Inv.Culture, $"- Run of {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC: the recorded plays of {chosen.Count(byLevel.ContainsKey)} levels played again on their seeds, limits kept; {jobs.Count} plays, {changedPlays} came out otherwise than recorded; {threads} threads, {clock.Elapsed:m\\:ss} wall time; load {loadAtStart} at the start, {Figures.LoadAverage()} at the end."));
+    about.Add("");
+    about.AddRange(runs);
+    File.WriteAllText(TuningReport.PathIn(root), TuningReport.Write(about, rows));
+    Plots.Draw(folder, rows, TuningCurve.Read(TuningCurve.PathIn(root)).Band);
+    WriteLevelFiles();
+    Console.WriteLine(runs[^1]);
+    return results.Any(r => r.Faulty) ? 1 : 0;
 }
 
 // "A-B,C": ranges and single levels; every level when none are named.
@@ -204,7 +282,8 @@ static IEnumerable<TunedLevel> Merge(List<TunedLevel> tuned, IReadOnlyDictionary
     }
 }
 
-// One star at half the lowest winning score (every win earns one), two at the median, three at the 85th percentile.
+// One star at half the lowest winning score (every win earns one), two at the median, three at the 85th percentile
+// (nearest rank, as the harness's figures take them).
 static int[] StarScores(List<double> sorted)
 {
     if (sorted.Count == 0) return [0, 0, 0];
@@ -216,6 +295,8 @@ static int[] StarScores(List<double> sorted)
 
 partial class Program
 {
+    const string StarsLine = "Stars: one at half the lowest winning score, two at the median, three at the 85th percentile of the winning scores (nearest rank). Moves left on timed levels count the clock's move cap.";
+
     const string LimitsHeader =
         "# Limits and star scores that replace the tool's estimate, one a line: \"LEVEL moves N\", \"LEVEL seconds N\"\n" +
         "# or \"LEVEL stars A B C\". Written by the level-tuning tool from play; run level-author to rewrite the level files.\n";

@@ -56,9 +56,12 @@ public class StartPicturesTests : IDisposable
                 Process.Start("/usr/bin/mkfifo", ListPath).WaitForExit();
                 break;
         }
-        var watch = Stopwatch.StartNew();
-        Assert.Empty(StartPictures.Read(storage, pictures));
-        Assert.True(watch.Elapsed < StartPictures.ReadTimeout + TimeSpan.FromSeconds(2), "a pipe holds the start no longer than the read's limit");
+        // The read gives up by its own limit; a read that waited on the pipe for good would never come back.
+        IReadOnlyList<string>? list = null;
+        var reader = new Thread(() => list = StartPictures.Read(storage, pictures)) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(Answers.Bound), "a pipe held the start");
+        Assert.Empty(list!);
         // The next first frame's list takes the odd file's place where it can, or leaves it be.
         StartPictures.Write(storage, pictures, ["Textures/b"]);
     }

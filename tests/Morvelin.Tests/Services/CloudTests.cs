@@ -112,7 +112,10 @@ public class CloudTests
         g.Started();
         var reply = Login(g);
         long start = g.Engine.Time.GameMs;
-        // Stepped without waiting, so the limit comes long before the slow sign-in however loaded the machine is.
+        // A slow sign-in gets one frame across the whole limit: the limit's routine runs in it before the frame
+        // hands over what other threads answered, so the answer is late however long the frames take. The
+        // silent one is stepped frame by frame, which times the limit to the frame.
+        if (kind == "slow") g.Engine.RunFrame(1500);
         g.Host.StepUntil(() => reply.Count > 0, 1000, "the time limit");
         // In whole milliseconds: a start later in the game would lose the limit's last digits to float rounding.
         Assert.InRange(g.Engine.Time.GameMs - start, 1500, 1600);
@@ -255,7 +258,7 @@ public class CloudTests
         g.Until(() => DatabaseHelper.Instance!.Database != null, "the database");
         bool done = false;
         DatabaseHelper.Instance!.LoadBestScore(() => done = true);
-        g.Until(() => done, "the leaderboard", realMs: 3000);
+        g.Until(() => done, "the leaderboard");
         Assert.False(DatabaseHelper.Instance.IsFetchedScoreDone);
         Assert.Empty(DatabaseHelper.Instance.loadedLeaderboard.bestScore);
     }

@@ -132,7 +132,7 @@ public class PurchaseTests
             Buy(g, "coins.0999");
             var store = Purchaser.Instance!.Store!;
             // The store took the payment; the game dies before its report is handled (no frame runs).
-            while (store.Payments().Count == 0 || store.IsBusy) Thread.Sleep(1);
+            Answers.Await(() => store.Payments().Count > 0 && !store.IsBusy, "the store's payment");
             Assert.Equal(1000, g.Record.CoinCount);
         }
         using (var g = new ServicesGame(folder.Path))
@@ -228,7 +228,7 @@ public class PurchaseTests
     // Waits, without running a frame, until the store has taken the payments and handed its reports over.
     static void PaidButNotHandled(LocalStore store, int payments)
     {
-        while (store.Payments().Count < payments || store.IsBusy) Thread.Sleep(1);
+        Answers.Await(() => store.Payments().Count >= payments && !store.IsBusy, $"the store's {payments} payments");
     }
 
     [Theory]

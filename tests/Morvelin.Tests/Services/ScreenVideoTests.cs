@@ -16,16 +16,8 @@ public class ScreenVideoTests
         return g;
     }
 
-    // The bound only ends a wait that went wrong: the card's end comes from a pool thread, which a busy machine holds for seconds.
-    static void Until(EconomyGame g, Func<bool> condition, int realMs = 60_000)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && clock.ElapsedMilliseconds < realMs)
-        {
-            g.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    // The card's end comes from a pool thread, which a busy machine holds for seconds; a wait gone wrong fails.
+    static void Until(EconomyGame g, Func<bool> condition, string what) => g.Host.StepUntilAnswered(condition, what);
 
     [Theory]
     [InlineData("complete", 60 + 30)]
@@ -42,7 +34,7 @@ public class ScreenVideoTests
         Assert.Equal(coins + 60, g.Record.CoinCount);
         g.Host.Step(2);
         Assert.NotNull(SceneObject.FindInScene(AdCard.ObjectName));
-        Until(g, () => SceneObject.FindInScene(AdCard.ObjectName) == null && g.Sdk.HasVideo());
+        Until(g, () => SceneObject.FindInScene(AdCard.ObjectName) == null && g.Sdk.HasVideo(), "the card's end and the next video");
         Assert.Equal(coins + gained, g.Record.CoinCount);
         g.Host.AssertNoExceptions();
     }
@@ -53,7 +45,7 @@ public class ScreenVideoTests
         using var g = WithCard("complete");
         int coins = g.Record.CoinCount;
         g.Sdk.ShowVideo(false, null, null, 100);
-        Until(g, () => g.Record.CoinCount > coins);
+        Until(g, () => g.Record.CoinCount > coins, "the video's coins");
         var list = g.Manager.GetPanel(UIType.VideoReward)!.GetComponent<UIVideoReward>()!;
         Assert.Equal(100, list.rewardMap[VideoRewardType.Coin]);
         Assert.Equal(coins + 100, g.Record.CoinCount);

@@ -30,17 +30,9 @@ public sealed class ServicesGame : IDisposable
     public GameDataManager Record => Game.Manager;
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, giving the stand-ins' threads real time to answer.</summary>
-    /// <remarks>The bound only ends a wait that went wrong; a pool busy with other tests can hold an answer for seconds.</remarks>
-    public void Until(Func<bool> condition, string what, int realMs = 60_000)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.ElapsedMilliseconds > realMs) throw new TimeoutException("Waited in vain for " + what);
-            Host.Step();
-            if (!condition()) Thread.Sleep(1);
-        }
-    }
+    /// <remarks>The bound only ends a wait that went wrong, and fails it; a pool busy with other tests can hold an answer for seconds.</remarks>
+    public void Until(Func<bool> condition, string what, int realMs = 60_000) =>
+        Host.StepUntilAnswered(condition, what, TimeSpan.FromMilliseconds(realMs));
 
     /// <summary>Steps frames for <paramref name="realMs"/> of real time (for answers that must not come).</summary>
     public void Idle(int realMs)

@@ -92,12 +92,7 @@ public class VideoTests
         d.StepFor(1.5f);
         win.OnBtnWatchVideo();
         Assert.Equal(afterWin + 30, record.CoinCount);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (record.CoinCount < afterWin + 60 && clock.ElapsedMilliseconds < 60_000)
-        {
-            d.Host.Step();
-            Thread.Sleep(1);
-        }
+        d.Host.StepUntilAnswered(() => record.CoinCount >= afterWin + 60, "the video's own coins");
         Assert.Equal(afterWin + 60, record.CoinCount);
         win.OnBtnWatchVideo();
         d.StepFor(2f);
@@ -126,12 +121,11 @@ public class VideoTests
         Assert.True(buy.btnFree!.Interactable);
         int coins = record.CoinCount;
         buy.OnFree();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (AndroidSDKManager.Instance!.HasVideo() == false && clock.ElapsedMilliseconds < 60_000 || clock.ElapsedMilliseconds < 100)
-        {
-            d.Host.Step();
-            Thread.Sleep(1);
-        }
+        // The card shows, goes, and the next video is loaded only after the shown one has answered and
+        // closed: its pay, if any, is in by then.
+        bool shown = false;
+        d.Host.StepUntilAnswered(() => (shown |= SceneObject.FindInScene(AdCard.ObjectName) != null)
+            && SceneObject.FindInScene(AdCard.ObjectName) == null && AndroidSDKManager.Instance!.HasVideo(), "the video card's end and the next video");
         Assert.Equal(coins + paid, record.CoinCount);
         Assert.Equal(buttonStays, buy.btnFree.Owner.ActiveSelf);
     }
