@@ -41,7 +41,7 @@ static class Check
 {
     public static int Run(string root, string folder, PlayPool pool, string? levelsText, int plays)
     {
-        var levels = (levelsText ?? "10,55,120,201,290").Split(',').Select(text => int.Parse(text, CultureInfo.InvariantCulture)).ToList();
+        var levels = LevelList.Parse(levelsText ?? "10,55,120,201,290", Schedule.LevelCount)!;
         var recorded = RecordedPlay.ReadAll(Path.Combine(folder, "plays.csv"));
         var chosen = levels.ToDictionary(level => level, level => recorded.Where(play => play.Level == level).Take(plays).ToList());
         var results = pool.Run("check", chosen.Values.SelectMany(list => list).Select(play => ShippedJob(root, play.Level, play.Seed)).ToList(),

@@ -21,9 +21,12 @@ int plays = line.Int("--plays", check ? 5 : 40), survey = line.Int("--survey", 1
 int threads = line.Int("--threads", Environment.ProcessorCount);
 ulong baseSeed = line.ULong("--seed", 24_000_000);
 float watchdog = line.Float("--watchdog", 900f);
-if (line.Error != null || plays < 1 || survey < 0 || rounds < 1 || threads < 1)
+string? fault = line.Error;
+if (fault == null && LevelList.Parse(levelsText, Schedule.LevelCount) == null)
+    fault = $"--levels takes levels from 1 to {Schedule.LevelCount} as A-B,C, not '{levelsText}'.";
+if (fault != null || plays < 1 || survey < 0 || rounds < 1 || threads < 1)
 {
-    Console.Error.WriteLine((line.Error ?? "bad value") + "\nusage: level-tuning [--plays N] [--survey N] [--rounds N] [--seed S] [--threads T] [--levels A-B]\n" +
+    Console.Error.WriteLine((fault ?? "bad value") + "\nusage: level-tuning [--plays N] [--survey N] [--rounds N] [--seed S] [--threads T] [--levels A-B]\n" +
                             "       level-tuning --check --levels A,B,C [--plays N]\n       level-tuning --record [--levels A-B]");
     return 2;
 }
@@ -245,18 +248,8 @@ int Record(string? range)
     return results.Any(r => r.Faulty) ? 1 : 0;
 }
 
-// "A-B,C": ranges and single levels; every level when none are named.
-static HashSet<int> Numbers(string? text)
-{
-    if (text == null) return Enumerable.Range(1, Schedule.LevelCount).ToHashSet();
-    var numbers = new HashSet<int>();
-    foreach (var part in text.Split(','))
-    {
-        var ends = part.Split('-').Select(end => int.Parse(end, Inv.Culture)).ToArray();
-        for (int n = ends[0]; n <= ends[^1]; n++) numbers.Add(n);
-    }
-    return numbers;
-}
+// "A-B,C": ranges and single levels; every level when none are named (the command line was checked).
+static HashSet<int> Numbers(string? text) => LevelList.Parse(text, Schedule.LevelCount)!.ToHashSet();
 
 // The kept inputs with the given levels' limits in place (time for timed levels, moves for the rest).
 static Dictionary<int, LimitOverride> Overrides(IReadOnlyDictionary<int, LimitOverride> kept, IReadOnlyDictionary<int, int> limits, IReadOnlyList<LevelPlan> plans)
