@@ -9,17 +9,7 @@ namespace Morvelin.Tests.Map;
 /// </summary>
 public class GroupedMapPointerTests
 {
-    static MapGame Groups(int progress)
-    {
-        var g = new MapGame();
-        PlayStart.StartWithoutBoot(g.Engine, progress);
-        InitScript.SetLaunchGameSomeday(g.Engine.Device.Now);
-        g.Engine.Scenes.Load(Configure.LevelSelect);
-        g.Host.Step(2);
-        g.Tap(g.List.btnGroups!.Owner);
-        g.Host.Step();
-        return g;
-    }
+    static MapGame Groups(int progress) => GroupedMapTests.Groups(progress);
 
     // A swipe to the left from the element's centre: a step of 12 a frame for the given frames, then the lift.
     static void Swipe(MapGame g, SceneObject from, int frames)

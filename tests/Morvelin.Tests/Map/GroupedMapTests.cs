@@ -6,7 +6,8 @@ namespace Morvelin.Tests.Map;
 /// <summary>The grouped layout of the map: groups of 48 shown one at a time, pages of 16, sliding by a swipe.</summary>
 public class GroupedMapTests
 {
-    static MapGame Groups(int progress)
+    /// <summary>The map opened on the grouped layout, with <paramref name="progress"/> the newest level.</summary>
+    internal static MapGame Groups(int progress)
     {
         var g = new MapGame();
         PlayStart.StartWithoutBoot(g.Engine, progress);
