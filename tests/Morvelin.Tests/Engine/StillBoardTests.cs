@@ -43,19 +43,25 @@ public sealed class StillBoardTests
         b.StartSequence(b.MagicChargeCompleteCoroutine());
         d.Host.StepUntil(() => d.Cell(1, 2).item is { IsAlive: true } p && p.IsCookieRainbow(), 300, "the rainbow");
 
+        StepUntilDecidedOrPlayable(d, movesLeft);
+        Assert.DoesNotContain("S1", d.Grid());
+        d.Host.AssertNoExceptions();
+    }
+
+    // With no move left the level is lost; with moves left the board waits for a swap. Either way, no hole is left.
+    static void StepUntilDecidedOrPlayable(BoardDriver d, int movesLeft)
+    {
         if (movesLeft == 0)
         {
             StepUntilDecided(d, 10f);
-            Assert.Equal(GameState.GameFailed, b.state);
+            Assert.Equal(GameState.GameFailed, d.Board.state);
         }
         else
         {
             StepUntilStillWithoutHole(d);
-            Assert.Equal(GameState.WaitUserSwap, b.state);
+            Assert.Equal(GameState.WaitUserSwap, d.Board.state);
         }
         Assert.False(HasHole(d), d.Grid());
-        Assert.DoesNotContain("S1", d.Grid());
-        d.Host.AssertNoExceptions();
     }
 
     // A hole made on a board at rest, below a piece that can fall into it or in a spawner cell of the top row.
@@ -77,17 +83,7 @@ public sealed class StillBoardTests
         d.Host.Step();
         Assert.True(HasHole(d));
 
-        if (movesLeft == 0)
-        {
-            StepUntilDecided(d, 10f);
-            Assert.Equal(GameState.GameFailed, b.state);
-        }
-        else
-        {
-            StepUntilStillWithoutHole(d);
-            Assert.Equal(GameState.WaitUserSwap, b.state);
-        }
-        Assert.False(HasHole(d), d.Grid());
+        StepUntilDecidedOrPlayable(d, movesLeft);
         d.Host.AssertNoExceptions();
     }
 
