@@ -41,7 +41,7 @@ public sealed class ObjectTemplate(string path, Action<SceneObject> build, strin
     }
 }
 
-/// <summary>A background load: it completes on a later frame and reports to its callbacks.</summary>
+/// <summary>A background load: made on a worker, it completes on a later frame and reports to its callbacks.</summary>
 public sealed class ResourceRequest : IWaitCondition
 {
     internal ResourceRequest(string path, Type kind)
@@ -56,6 +56,7 @@ public sealed class ResourceRequest : IWaitCondition
     public object? Asset { get; internal set; }
     public bool Succeeded => Asset != null;
     internal long readyAfterFrame;
+    internal Task<object?>? making;
     internal Action<object>? success;
     internal Action<string>? failure;
 
@@ -225,12 +226,25 @@ public sealed class ResourceRegistry
     /// <summary>Instantiates the template at <paramref name="path"/>; null when there is none.</summary>
     public SceneObject? Instantiate(string path, SceneObject? parent = null) => Load<ObjectTemplate>(path)?.Instantiate(parent);
 
-    /// <summary>Loads on a later frame; exactly one of the callbacks runs, on the main thread.</summary>
+    /// <summary>
+    /// Set by a host whose frames take no real time (the headless one): a background load then completes on
+    /// its next frame, waiting for the worker as if it took less than a frame. A window never waits: a
+    /// frame must not stand still while a worker renders a long sound or paints a large picture.
+    /// </summary>
+    public bool WaitsForBackgroundLoads { get; set; }
+
+    /// <summary>
+    /// Loads on a worker (a resource already made is simply taken); the first frame after the request in
+    /// which the resource is ready completes it, and exactly one of the callbacks runs, on the main thread.
+    /// </summary>
     public ResourceRequest LoadInBackground(string path, Type kind, Action<object>? onSuccess = null, Action<string>? onFailure = null)
     {
+        bool made;
+        lock (gate) made = cache.ContainsKey((kind, path));
         var r = new ResourceRequest(path, kind)
         {
             readyAfterFrame = engine?.Time.FrameCount ?? 0,
+            making = made ? null : Task.Run(() => Load(path, kind)),
             success = onSuccess,
             failure = onFailure,
         };
@@ -253,9 +267,10 @@ public sealed class ResourceRegistry
         for (int i = 0; i < requests.Count; i++)
         {
             var r = requests[i];
-            if (r.readyAfterFrame >= frame) continue;
+            if (r.readyAfterFrame >= frame || r.making is { IsCompleted: false } && !WaitsForBackgroundLoads) continue;
             requests.RemoveAt(i--);
-            r.Asset = Load(r.Path, r.Kind);
+            // Load reports its own failures and answers null; a cache dropped meanwhile is simply made again.
+            r.Asset = r.making is { } making ? making.GetAwaiter().GetResult() : Load(r.Path, r.Kind);
             r.IsDone = true;
             try
             {

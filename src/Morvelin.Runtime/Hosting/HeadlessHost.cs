@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new Engine(options);
         Engine.ExceptionCaught += (e, where) => exceptions.Add((e, where));
         Engine.MakeCurrent();
+        Engine.Resources.WaitsForBackgroundLoads = true;
         // Nothing sees a headless frame, so by default it costs only the layout hit tests need.
         Engine.Presentation.DrawsFrames = draws;
     }

@@ -82,6 +82,44 @@ public class ResourceTests
         Assert.False(miss.Succeeded);
     }
 
+    // A window's frame never waits for a resource made on a worker: the load completes on the first
+    // frame after it is made. The headless host, whose frames take no real time, waits instead.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_background_load_is_made_on_a_worker_and_a_window_frame_never_waits_for_it(bool waits)
+    {
+        using var content = new TempFolder();
+        using var host = HostWith(content);
+        var res = host.Engine.Resources;
+        res.WaitsForBackgroundLoads = waits;
+        using var release = new ManualResetEventSlim();
+        int mainThread = Environment.CurrentManagedThreadId, madeOn = mainThread;
+        res.RegisterProvider(p =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            if (!waits) release.Wait(TimeSpan.FromMinutes(1));
+            return new SoundClip(p, new short[10]);
+        });
+        var log = new List<long>();
+        var request = res.LoadInBackground<SoundClip>("Sound/long", _ => log.Add(host.Engine.Time.FrameCount));
+        if (!waits)
+        {
+            host.Step(5);
+            Assert.False(request.IsDone);
+            Assert.Empty(log);
+            release.Set();
+            Assert.True(SpinWait.SpinUntil(() => request.making!.IsCompleted, TimeSpan.FromMinutes(1)));
+        }
+        host.Step();
+        Assert.True(request.Succeeded);
+        Assert.Equal([waits ? 1 : 6], log);
+        // Waiting, the headless host may run a load not yet begun itself.
+        if (!waits) Assert.NotEqual(mainThread, madeOn);
+        host.Step(3);
+        Assert.Single(log);
+    }
+
     [Fact]
     public void Templates_build_fresh_object_trees()
     {
