@@ -141,7 +141,8 @@ engine.MakeCurrent(processWide: true);
 // music first, so no frame waits for the synthesiser) and paint the pictures the first frame drew last
 // time (without such a list, any picture, until the first frame shows: painting every one ahead would
 // hold a hundred megabytes more for pictures a level may never show). Once the boot's first frame shows,
-// two workers paint the interface's pictures and compile the game's code, so a panel's first opening is quick.
+// two workers paint the interface's pictures and compile the game's code, so a panel's first opening is
+// quick, and a third learns the profile's formats, so the boot's frame that reads the profile is too.
 var content = GameContent.AttachTo(engine);
 using var firstShown = new CancellationTokenSource();
 using var quitting = new CancellationTokenSource();
@@ -157,7 +158,11 @@ desktop.FirstFrameShown = (ms, drawn) =>
 {
     firstShown.Cancel();
     // The panels live around the map; a level opened straight away keeps its cores (and memory) for itself.
-    if (!playsALevel) _ = content.ReadyThePanels(quitting.Token, typeof(DesktopHost).Assembly);
+    if (!playsALevel)
+    {
+        _ = StoredFormats.WarmAhead(quitting.Token);
+        _ = content.ReadyThePanels(quitting.Token, typeof(DesktopHost).Assembly);
+    }
     Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
     StartPictures.Write(engine.Storage, content.Pictures, drawn);
 };
