@@ -73,12 +73,12 @@ public sealed class Fill
             paint.Color = colors[0];
             return;
         }
-        paint.Shader = kind switch
+        paint.Shader = PaintingScope.Keep(kind switch
         {
             Kind.Linear => SKShader.CreateLinearGradient(new SKPoint(a.X, a.Y), new SKPoint(b.X, b.Y), colors, offsets, SKShaderTileMode.Clamp),
             Kind.Radial => SKShader.CreateRadialGradient(new SKPoint(a.X, a.Y), Math.Max(radius, 0.001f), colors, offsets, SKShaderTileMode.Clamp),
             _ => SKShader.CreateSweepGradient(new SKPoint(a.X, a.Y), colors, offsets),
-        };
+        });
     }
 }
 

@@ -88,7 +88,7 @@ public sealed class PaintCanvas
     public void Shadow(PaintPath path, Color color, float blur, float dx = 0, float dy = 0)
     {
         using var paint = NewPaint(color);
-        if (blur > 0) paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur / 2);
+        if (blur > 0) paint.MaskFilter = PaintingScope.Keep(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur / 2));
         canvas.Save();
         canvas.Translate(dx, dy);
         canvas.DrawPath(path.Native, paint);
@@ -110,7 +110,7 @@ public sealed class PaintCanvas
         outside.AddPath(path.Native);
         outside.FillType = SKPathFillType.EvenOdd;
         using var paint = NewPaint(color);
-        if (blur > 0) paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur / 2);
+        if (blur > 0) paint.MaskFilter = PaintingScope.Keep(SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur / 2));
         canvas.Translate(dx, dy);
         canvas.DrawPath(outside, paint);
         canvas.Restore();

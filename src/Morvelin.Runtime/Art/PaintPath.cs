@@ -9,7 +9,7 @@ namespace Morvelin.Runtime;
 /// </summary>
 public sealed class PaintPath
 {
-    internal SKPath Native { get; } = new();
+    internal SKPath Native { get; } = PaintingScope.Keep(new SKPath());
 
     public PaintPath MoveTo(float x, float y) { Native.MoveTo(x, y); return this; }
     public PaintPath LineTo(float x, float y) { Native.LineTo(x, y); return this; }

@@ -115,7 +115,7 @@ public sealed class PictureMaker
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(w / (float)recipe.Width, h / (float)recipe.Height);
-        recipe.Paint(new PaintCanvas(canvas, recipe.Width, recipe.Height, fonts ?? FontLibrary.Shared));
+        PaintingScope.Run(() => recipe.Paint(new PaintCanvas(canvas, recipe.Width, recipe.Height, fonts ?? FontLibrary.Shared)));
         canvas.Flush();
         return ReadStraight(surface, w, h);
     }

@@ -9,7 +9,7 @@ namespace Morvelin.Runtime;
 /// </summary>
 internal static class Fonts
 {
-    static readonly Dictionary<(int, bool), SKTypeface?> fallbacks = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(SKTypeface Main, int Codepoint), SKTypeface> faces = new();
 
     /// <summary>The regular face, or null when only the pixel font is left.</summary>
     public static SKTypeface? Regular => Get(false);
@@ -27,18 +27,23 @@ internal static class Fonts
     {
         var main = Get(isBold);
         if (main == null) return null;
-        if (main.ContainsGlyph(codepoint)) return main;
-        lock (fallbacks)
+        // Asking a face for a glyph costs a native font each time, and painters on workers ask too: the
+        // map's 300 level numbers asked thousands of times. Each character's face is looked up once.
+        if (faces.TryGetValue((main, codepoint), out var known)) return known;
+        var face = main.ContainsGlyph(codepoint) ? main : Fallback(main, codepoint, isBold) ?? main;
+        return faces.GetOrAdd((main, codepoint), face);
+    }
+
+    static SKTypeface? Fallback(SKTypeface main, int codepoint, bool isBold)
+    {
+        try
         {
-            if (fallbacks.TryGetValue((codepoint, isBold), out var known)) return known ?? main;
-            SKTypeface? found = null;
-            try
-            {
-                found = SKFontManager.Default.MatchCharacter(main.FamilyName, isBold ? SKFontStyle.Bold : SKFontStyle.Normal, null, codepoint);
-            }
-            catch (Exception e) { Log.Warning($"No face for U+{codepoint:X4}: {e.Message}"); }
-            fallbacks[(codepoint, isBold)] = found;
-            return found ?? main;
+            return SKFontManager.Default.MatchCharacter(main.FamilyName, isBold ? SKFontStyle.Bold : SKFontStyle.Normal, null, codepoint);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"No face for U+{codepoint:X4}: {e.Message}");
+            return null;
         }
     }
 }

@@ -151,6 +151,7 @@ public sealed class ObjectRegistry
     {
         if (pendingStart.Count == 0) return;
         var list = pendingStart;
+        list.Order();
         try
         {
             for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
@@ -176,6 +177,7 @@ public sealed class ObjectRegistry
     void Run(RunList list, Phase phase)
     {
         int madeBefore = nextSequence;
+        list.Order();
         try
         {
             for (list.Cursor = 0; list.Cursor < list.Count; list.Cursor++)
@@ -336,23 +338,46 @@ internal sealed class RunList(byte bit)
     {
         if ((c.listedIn & bit) != 0) return;
         c.listedIn |= bit;
-        int at = Count;
-        // Mostly the newest component, which goes at the end; one made earlier goes to its place.
-        if (at > 0 && items[at - 1].sequence > c.sequence)
-        {
-            int lo = 0, hi = at;
-            while (lo < hi)
-            {
-                int mid = (lo + hi) >> 1;
-                if (items[mid].sequence < c.sequence) lo = mid + 1; else hi = mid;
-            }
-            at = lo;
-        }
         if (Count == items.Length) Array.Resize(ref items, Count * 2);
-        Array.Copy(items, at, items, at + 1, Count - at);
-        items[at] = c;
-        Count++;
-        if (Cursor >= 0 && at <= Cursor) Cursor++;
+        // Mostly the newest component, which goes at the end. Between passes one made earlier goes at the
+        // end too and the list is put in order once, before the next pass: building a scene joins
+        // thousands out of order, and moving the rest up for each cost a frame tens of milliseconds.
+        if (Count > 0 && items[Count - 1].sequence > c.sequence)
+        {
+            if (Cursor < 0) unordered = true;
+            else
+            {
+                // During a pass it goes to its place at once, and the cursor stays on its entry.
+                int lo = 0, hi = Count;
+                while (lo < hi)
+                {
+                    int mid = (lo + hi) >> 1;
+                    if (items[mid].sequence < c.sequence) lo = mid + 1; else hi = mid;
+                }
+                Array.Copy(items, lo, items, lo + 1, Count - lo);
+                items[lo] = c;
+                Count++;
+                if (lo <= Cursor) Cursor++;
+                return;
+            }
+        }
+        items[Count++] = c;
+    }
+
+    bool unordered;
+
+    /// <summary>Puts the entries in creation order; a pass calls this before it starts.</summary>
+    public void Order()
+    {
+        if (!unordered) return;
+        Array.Sort(items, 0, Count, BySequence.Instance);
+        unordered = false;
+    }
+
+    sealed class BySequence : IComparer<Component>
+    {
+        public static readonly BySequence Instance = new();
+        public int Compare(Component? a, Component? b) => a!.sequence.CompareTo(b!.sequence);
     }
 
     /// <summary>Drops the entries that cannot run; never during a pass.</summary>

@@ -19,6 +19,25 @@ public class PaintCanvasTests
         Assert.Equal(0, Pixel(picture, 1, 1).A);
     }
 
+    // Left to the finalizer, the native outlines of a start's paintings held the graphics library's lock
+    // against the main thread's texts; a painting lets go of what it made as it ends, and nothing else.
+    [Fact]
+    public void A_painting_lets_go_of_the_outlines_it_made_as_it_ends()
+    {
+        var kept = PaintPath.Circle(8, 8, 4);
+        PaintPath? made = null;
+        var picture = PictureMaker.Paint(16, 16, c =>
+        {
+            made = PaintPath.Rect(0, 0, 16, 16);
+            c.Fill(made, Fill.Linear(new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(16, 0), Color.FromBytes(255, 0, 0), Color.FromBytes(0, 0, 255)));
+            c.Shadow(kept, Color.FromBytes(0, 0, 0), 2);
+            Assert.NotEqual(IntPtr.Zero, made.Native.Handle);
+        });
+        Assert.Equal(IntPtr.Zero, made!.Native.Handle);
+        Assert.NotEqual(IntPtr.Zero, kept.Native.Handle);
+        Assert.True(Pixel(picture, 1, 8).R > 200 && Pixel(picture, 14, 8).B > 200);
+    }
+
     [Fact]
     public void Half_transparent_paint_comes_out_as_straight_colour()
     {
