@@ -58,6 +58,42 @@ public class LevelMapTests
         g.Host.AssertNoExceptions();
     }
 
+    // Making all 300 tiles in the map's first frame took that frame past 100 ms: it makes the ones round
+    // the newest level, and the following frames the rest, nearest first, each whole in the frame it appears.
+    [Fact]
+    public void The_map_makes_the_tiles_round_the_newest_level_first_and_each_is_whole_when_it_appears()
+    {
+        using var g = new MapGame();
+        PlayStart.StartWithoutBoot(g.Engine, progress: 150);
+        g.Record.LevelStarList = Enumerable.Range(1, 149).Select(n => n % 4).ToList();
+        InitScript.SetLaunchGameSomeday(g.Engine.Device.Now);
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.StepUntil(() => g.SceneName == Configure.LevelSelect, 10, "the map");
+
+        var first = Enumerable.Range(1, 300).Where(n => g.List.tiles[n - 1] != null).ToList();
+        Assert.InRange(first.Count, 30, 60);
+        Assert.All(first, n => Assert.InRange(n, 150 - first.Count / 2 - 1, 150 + first.Count / 2 + 1));
+        int frames = 0;
+        do
+        {
+            for (int n = 1; n <= 300; n++)
+            {
+                if (g.List.tiles[n - 1] is not { } t) continue;
+                int won = n < 150 ? n % 4 : 0;
+                var stars = new[] { t.imageStar1, t.imageStar2, t.imageStar3 }.Select(s => s!.Owner.ActiveSelf);
+                Assert.Equal(Enumerable.Range(0, 3).Select(k => k < won), stars);
+                Assert.Equal(won > 0, t.imageLevelStarBGs[0]!.Owner.ActiveSelf);
+                Assert.Equal(n > 150, t.isLock);
+            }
+            g.Host.Step();
+        }
+        while (!g.List.AllTilesBuilt && ++frames < 20);
+        Assert.True(g.List.AllTilesBuilt, "every tile is made within 20 frames");
+        Assert.All(g.List.tiles, t => Assert.NotNull(t));
+        Assert.Equal(Enumerable.Range(1, 300), g.List.tiles.Select(t => t!.level));
+        g.Host.AssertNoExceptions();
+    }
+
     [Theory]
     [InlineData(3, false, UIType.LevelInfo)]
     [InlineData(0, false, UIType.BuyLife)]
@@ -256,7 +292,7 @@ public class LevelMapTests
         float early = content.AnchoredPosition.Y;
         g.Host.StepFor(1f);
         Assert.True(early > still && content.AnchoredPosition.Y > early, "the wheel sets the list gliding down");
-        int shown = g.List.tiles.Count(t => Alpha(t) > 0f);
+        int shown = g.List.tiles.Count(t => Alpha(t!) > 0f);
         Assert.InRange(shown, 12, 28);
         g.Host.AssertNoExceptions();
     }

@@ -48,6 +48,7 @@ public sealed class MapGame : IDisposable
         Boot();
         StepAnsweredUntil(() => SceneName == Configure.LevelSelect, 2000, "The scene " + Configure.LevelSelect);
         Host.Step(2);
+        StepUntilTilesBuilt();
         if (Panel(UIType.DailyReward)?.GetComponent<BaseUIPanel>()?.btnClose is { } close)
         {
             Host.StepFor(1f);
@@ -64,7 +65,11 @@ public sealed class MapGame : IDisposable
         InitScript.SetLaunchGameSomeday(Engine.Device.Now);
         Engine.Scenes.Load(Configure.LevelSelect);
         Host.Step(3);
+        StepUntilTilesBuilt();
     }
+
+    /// <summary>The map makes its tiles over its first frames; tests look at the whole road.</summary>
+    public void StepUntilTilesBuilt() => Host.StepUntil(() => List.AllTilesBuilt, 60, "every tile of the map");
 
     public string SceneName => Engine.Scenes.Active.Name;
 
@@ -119,7 +124,7 @@ public sealed class MapGame : IDisposable
 
     public UISelectLevel List => SceneObject.FindObjectOfType<UISelectLevel>()!;
 
-    public UILevelItem3 Tile(int level) => List.tiles[level - 1];
+    public UILevelItem3 Tile(int level) => List.tiles[level - 1] ?? throw new InvalidOperationException($"The tile of level {level} is not made yet.");
 
     public SceneObject? Panel(UIType type) => UIManager.Instance?.GetPanel(type);
 

@@ -56,13 +56,19 @@ public sealed class UILevelItem3 : Component
         imageLevelStarBGs = [Owner.Find("ImageStarBG1")?.GetComponent<UIImage>(), Owner.Find("ImageStarBG2")?.GetComponent<UIImage>(), Owner.Find("ImageStarBG3")?.GetComponent<UIImage>()];
         imageCurrent = Owner.Find("ImageCurrent");
         button = GetComponent<UIButton>();
+        button?.AddListener(OnClick);
+        refresh ??= RefreshView;
+        Messenger.AddListener(MessageEvents.UI_Refresh, refresh);
     }
 
     static GameDataManager? Record => GameDataManager.Instance;
 
     static int Progress => Record?.LevelProgress ?? 1;
 
-    /// <summary>Fills the tile for <paramref name="n"/> right after it is made.</summary>
+    /// <summary>
+    /// Fills the tile for <paramref name="n"/> right after it is made, stars included: the map makes most
+    /// of its tiles in its first frames' updates, and a tile drawn in the frame it is made must be whole.
+    /// </summary>
     public void Set(int n)
     {
         txtLevel ??= Owner.Find("Text")?.GetComponent<UIText>();
@@ -82,16 +88,13 @@ public sealed class UILevelItem3 : Component
         }
         if (Record?.LevelStarList is { Count: > 0 } stars) star = level - 1 < stars.Count ? stars[level - 1] : 0;
         ShowNewest();
+        ShowStars();
     }
 
-    protected override void Start()
+    void ShowStars()
     {
         foreach (var s in new[] { imageStar1, imageStar2, imageStar3 }) s?.Owner.SetActive(false);
-        button?.AddListener(OnClick);
-        refresh ??= RefreshView;
-        Messenger.AddListener(MessageEvents.UI_Refresh, refresh);
-        if (isLock || star == 0)
-            foreach (var bg in imageLevelStarBGs) bg?.Owner.SetActive(false);
+        foreach (var bg in imageLevelStarBGs) bg?.Owner.SetActive(!isLock && star > 0);
         if (isLock) return;
         InitStar();
     }

@@ -21,8 +21,16 @@ public sealed partial class UISelectLevel : Component
     public InputField? inputField;
     public UIButton? btnGo;
 
-    /// <summary>The tiles, in level order.</summary>
-    public readonly List<UILevelItem3> tiles = new();
+    /// <summary>The tiles by level (index 0 is level 1); null for a tile not made yet.</summary>
+    public UILevelItem3?[] tiles = [];
+
+    /// <summary>Whether every level's tile has been made (see <see cref="BuildTiles"/>).</summary>
+    public bool AllTilesBuilt => pendingTiles.Count == 0;
+
+    // Three hundred tiles made in the map's first frame took it past 100 ms: the first frame makes the
+    // ones around the newest level (two screens and more), later frames the rest, nearest first.
+    const int TilesAtOnce = 40, TilesPerFrame = 40;
+    readonly Queue<int> pendingTiles = new();
 
     /// <summary>The vertical position the list was set to when it was made.</summary>
     public float scrollPosition = 1f;
@@ -69,24 +77,30 @@ public sealed partial class UISelectLevel : Component
     void BuildTiles()
     {
         if (gameLevelItemContainer == null || gameLevelItemPrefab == null) return;
-        for (int n = 1; n <= TotalLevels; n++)
-        {
-            var tile = gameLevelItemPrefab.Instantiate(gameLevelItemContainer);
-            if (tile.GetComponent<RectTransform>() is { } rt)
-            {
-                var at = MapLayout.TileCenter(n);
-                rt.AnchoredPosition = new Vector2(at.X, -at.Y);
-            }
-            var item = tile.GetComponent<UILevelItem3>();
-            item?.Set(n);
-            if (item != null) tiles.Add(item);
-            var center = MapLayout.TileCenter(n).Y;
-            Cull(tile, center - 80f, center + 50f);
-        }
+        int total = TotalLevels;
+        tiles = new UILevelItem3?[total];
         int progress = Record?.LevelProgress ?? 1;
-        scrollPosition = MapLayout.ScrollPosition(progress, TotalLevels);
+        foreach (int n in Enumerable.Range(1, total).OrderBy(n => Math.Abs(n - progress)).ThenBy(n => n)) pendingTiles.Enqueue(n);
+        BuildSomeTiles(TilesAtOnce);
+        scrollPosition = MapLayout.ScrollPosition(progress, total);
         ApplyScroll();
         Log.Debug("NormalizedPosition:" + scrollPosition.ToString(CultureInfo.InvariantCulture));
+    }
+
+    void BuildSomeTiles(int count)
+    {
+        for (; count > 0 && pendingTiles.TryDequeue(out int n); count--)
+        {
+            var tile = gameLevelItemPrefab!.Instantiate(gameLevelItemContainer);
+            var center = MapLayout.TileCenter(n);
+            if (tile.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(center.X, -center.Y);
+            var item = tile.GetComponent<UILevelItem3>();
+            item?.Set(n);
+            tiles[n - 1] = item;
+            Cull(tile, center.Y - 80f, center.Y + 50f);
+        }
+        // The new tiles are hidden or shown by the next pass, though the list has not moved.
+        lastCullAt = float.NaN;
     }
 
     /// <summary>Registers a piece of the list to be skipped while it lies out of view.</summary>
@@ -107,6 +121,12 @@ public sealed partial class UISelectLevel : Component
         Messenger.AddListener(MessageEvents.UI_Refresh, refresh);
         if (Record is { bigLevelGroupIndex: not -1, smallLevelGroupIndex: not -1 }) RestorePageView();
         CallLater("SetupLevelGroupSpineAnim", SetupLevelGroupSpineAnim, 0.09f);
+    }
+
+    // A tile is whole once it is set (it has no start step to wait for), so one made here shows right.
+    protected override void Update()
+    {
+        if (pendingTiles.Count > 0) BuildSomeTiles(TilesPerFrame);
     }
 
     protected override void LateUpdate()
