@@ -6,12 +6,16 @@ using System.Text.RegularExpressions;
 // it reports: the time from launch to the first frame shown (goals: 0.6 s with a warm data folder, 1 s
 // cold), the longest time between two frames after the first (goal: 50 ms), and the process's peak
 // resident memory (goal: 200 MB over 3,000 frames, warm). Cold is a new data folder; warm is one a start
-// has used before. The load average is printed beside every figure.
-// usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N]
+// has used before. The load average is printed beside every figure. With --boot the program starts as a
+// player's does, on the boot screen, and runs --frames frames (default 240: the map opens by about the
+// 110th on a quiet machine), so the longest frame covers the boot, the profile's reading and the map's opening.
+// usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N | --boot]
 //   --program takes a published Morvelin.Desktop (an apphost or a .dll); the default is the Release build.
 var inv = CultureInfo.InvariantCulture;
 string? program = null;
-int runs = 5, frames = 120, longFrames = 3000, level = 12;
+int runs = 5, longFrames = 3000, level = 12;
+int? frames = null;
+bool boot = false;
 for (int k = 0; k < args.Length; k++)
 {
     string Next() => k + 1 < args.Length ? args[++k] : throw new ArgumentException(args[k] + " needs a value");
@@ -22,8 +26,9 @@ for (int k = 0; k < args.Length; k++)
         case "--frames": frames = int.Parse(Next(), inv); break;
         case "--long-frames": longFrames = int.Parse(Next(), inv); break;
         case "--level": level = int.Parse(Next(), inv); break;
+        case "--boot": boot = true; break;
         default:
-            Console.Error.WriteLine("usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N]");
+            Console.Error.WriteLine("usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N | --boot]");
             return 2;
     }
 }
@@ -33,7 +38,9 @@ if (program == null || !File.Exists(program))
     Console.Error.WriteLine("No desktop program found: build src/Morvelin.Desktop in Release or pass --program.");
     return 1;
 }
-Console.WriteLine($"program {program}, level {level}, {Environment.ProcessorCount} processors");
+int? startLevel = boot ? null : level;
+int shown = frames ?? (boot ? 240 : 120);
+Console.WriteLine($"program {program}, {(boot ? "from the boot screen" : $"level {level}")}, {Environment.ProcessorCount} processors");
 
 var root = Directory.CreateTempSubdirectory("morvelin-bench-start-").FullName;
 try
@@ -47,9 +54,9 @@ try
         {
             var data = Path.Combine(root, $"{kind}-{i}");
             // Warm: one start before has kept what the next start uses.
-            if (kind == "warm") Run(program, data, level, 30);
+            if (kind == "warm") Run(program, data, startLevel, 30);
             loads.Add(LoadAverage());
-            var r = Run(program, data, level, frames);
+            var r = Run(program, data, startLevel, shown);
             firsts.Add(r.FirstMs);
             longest.Add(r.LongestMs);
         }
@@ -57,9 +64,9 @@ try
     }
     // A player's usual start: the data folder has seen a start before.
     var kept = Path.Combine(root, "long");
-    Run(program, kept, level, 30);
+    Run(program, kept, startLevel, 30);
     string load = LoadAverage();
-    var run = Run(program, kept, level, longFrames);
+    var run = Run(program, kept, startLevel, longFrames);
     Console.WriteLine($"{longFrames} frames: peak resident memory {run.PeakMb:F0} MB, longest frame after the first {run.LongestMs:F1} ms; load {load} .. {LoadAverage()}");
 }
 finally { Directory.Delete(root, true); }
@@ -71,7 +78,7 @@ static string Spread(List<double> v)
     return string.Create(CultureInfo.InvariantCulture, $"min {s[0]:F0} / median {s[s.Count / 2]:F0} / max {s[^1]:F0}");
 }
 
-static (double FirstMs, double LongestMs, double PeakMb) Run(string program, string data, int level, int frames)
+static (double FirstMs, double LongestMs, double PeakMb) Run(string program, string data, int? level, int frames)
 {
     bool dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
     var info = new ProcessStartInfo(dll ? "dotnet" : program)
@@ -81,7 +88,10 @@ static (double FirstMs, double LongestMs, double PeakMb) Run(string program, str
         UseShellExecute = false,
     };
     if (dll) info.ArgumentList.Add(program);
-    foreach (var a in new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data", data, "--seed", "7" })
+    // The boot screen keeps the debug lines, where the program reports its frames, only when asked.
+    info.Environment["MORVELIN_DEBUG_LOG"] = "true";
+    if (level is int n) foreach (var a in new[] { "--level", n.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
+    foreach (var a in new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data", data, "--seed", "7" })
         info.ArgumentList.Add(a);
     using var p = Process.Start(info)!;
     var output = new System.Text.StringBuilder();
