@@ -161,7 +161,7 @@ desktop.FirstFrameShown = (ms, drawn) =>
     if (!playsALevel)
     {
         _ = StoredFormats.WarmAhead(quitting.Token);
-        _ = content.ReadyThePanels(quitting.Token, typeof(DesktopHost).Assembly);
+        _ = content.ReadyThePanels(engine, quitting.Token, typeof(DesktopHost).Assembly);
     }
     Log.Debug($"The first frame showed {ms.ToString("0", CultureInfo.InvariantCulture)} ms after launch.");
     StartPictures.Write(engine.Storage, content.Pictures, drawn);

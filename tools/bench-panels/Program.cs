@@ -6,9 +6,10 @@ using Morvelin.Tools;
 // How long an economy panel takes to open, in a window (under Xvfb on a server), over a bare map backdrop:
 // each panel is opened and closed again --times times. An opening is the frame that builds the panel from
 // its template and the next frame, which runs its first step and draws it; the figure is those two frames'
-// CPU time less two steady frames'. Goal: every opening after the first under 16 ms. The first opening also
-// draws the panel's texts for the first time; the interface's pictures are painted and the code compiled
-// ahead, as the program does once its first frame shows. Exits 1 when the goal is missed.
+// CPU time less two steady frames'. Goals: every opening after the first under 16 ms, and no frame of any
+// opening, the first included, over 50 ms. The first opening also draws the panel's texts for the first
+// time; the interface's pictures are painted and the code compiled ahead, as the program does once its
+// first frame shows. Exits 1 when a goal is missed.
 // Usage: bench-panels [--panels store,daily,...] [--times N]
 var line = new ToolArgs(args);
 string[] panels = line.Text("--panels", "store,daily,reward,prize,tip,rank,discount")!.Split(',');
@@ -45,7 +46,7 @@ try
     engine.MakeCurrent(processWide: true);
     // As the program does once its first frame shows: a player opens a panel after the boot, by when it is done.
     var ready = Stopwatch.StartNew();
-    GameContent.AttachTo(engine).ReadyThePanels(CancellationToken.None, typeof(DesktopHost).Assembly).Wait();
+    GameContent.AttachTo(engine).ReadyThePanels(engine, CancellationToken.None, typeof(DesktopHost).Assembly).Wait();
     Console.WriteLine($"the panels' pictures painted and the code compiled in {ready.ElapsedMilliseconds} ms, ahead of the first opening");
     using var audio = AudioSystem.Open(engine, RaylibAudioDevice.TryOpen);
     var services = new SceneObject(engine, "Services");
@@ -87,10 +88,12 @@ try
         }).ToList();
         var later = costs.Skip(1).OrderBy(c => c).ToList();
         double median = Figures.Median(later), worst = later[^1];
-        bool ok = worst < 16.0 && opens.All(o => o.opened);
+        // The longest single frame of the first opening: a player sees frames, not their sum.
+        double firstFrame = Math.Max(frameMs[opens[0].frame], frameMs[opens[0].frame + 1]);
+        bool ok = worst < 16.0 && firstFrame < 50.0 && opens.All(o => o.opened);
         met &= ok;
         Console.WriteLine(FormattableString.Invariant(
-            $"{type,-14} first {costs[0],7:F2} ms (build {opens[0].buildMs:F2}), later median {median:F2} ms, worst {worst:F2} ms (build median {opens.Skip(1).Select(o => o.buildMs).OrderBy(b => b).ElementAt(later.Count / 2):F2}){(ok ? "" : "  MISSED")}"));
+            $"{type,-14} first {costs[0],7:F2} ms (build {opens[0].buildMs:F2}, longest frame {firstFrame:F1}), later median {median:F2} ms, worst {worst:F2} ms (build median {opens.Skip(1).Select(o => o.buildMs).OrderBy(b => b).ElementAt(later.Count / 2):F2}){(ok ? "" : "  MISSED")}"));
     }
     Console.WriteLine($"machine load (1 min) {loadBefore} before, {Figures.LoadAverage(1)} after, on {Environment.ProcessorCount} processors");
     Console.WriteLine(met ? "goal met" : "GOAL MISSED");

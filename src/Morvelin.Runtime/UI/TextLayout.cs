@@ -39,6 +39,24 @@ public sealed class TextLayout
     /// <summary>The box the drawn text covers (left, top, right, bottom), which may pass the rectangle.</summary>
     public (float Left, float Top, float Right, float Bottom) Bounds { get; private set; }
 
+    /// <summary>
+    /// Learns, on the calling thread, what the first texts of a screen would otherwise learn in its frame
+    /// (the store's first opening spent some 25 ms on it): the face of each of <paramref name="characters"/>,
+    /// the metrics of both faces at each of <paramref name="sizes"/>, and the glyphs' pixels at
+    /// <paramref name="rasterScale"/> pixels a unit. Safe on any thread; nothing it makes is drawn.
+    /// </summary>
+    public static void LearnAhead(string characters, IEnumerable<float> sizes, float rasterScale, CancellationToken stop = default)
+    {
+        var all = sizes.ToList();
+        foreach (bool bold in new[] { false, true })
+            foreach (float size in all)
+            {
+                if (stop.IsCancellationRequested) return;
+                var layout = Build(new TextKey(characters, size, Color.White, bold, 0, 0, Alignment.UpperLeft, false, false, 1f));
+                if (rasterScale > 0) TextRasterizer.Rasterize(layout, rasterScale);
+            }
+    }
+
     public static TextLayout Build(in TextKey key)
     {
         var layout = new TextLayout(key);

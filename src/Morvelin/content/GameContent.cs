@@ -65,16 +65,55 @@ public sealed class GameContent
     /// The pictures the panels show (the store, the daily reward, the chests, the leaderboard, ...): about
     /// 20 MB, painted on a worker after the first frame, so no panel paints them as it first opens.
     /// </summary>
-    public IReadOnlyList<string> InterfacePictures => Pictures.Paths.Where(p => p.StartsWith(InterfaceFolder, StringComparison.Ordinal)).ToList();
+    public IReadOnlyList<string> InterfacePictures => PicturesIn(InterfaceFolder);
+
+    /// <summary>Where the map's own pictures live (its landscapes, road and tiles).</summary>
+    public const string MapFolder = "Textures/map/";
 
     /// <summary>
-    /// What the desktop program does once its first frame shows, on two workers and returning at once: one
-    /// paints the interface's pictures, the other compiles the game's code (and that of
-    /// <paramref name="more"/>), so the first opening of a panel neither paints nor compiles.
+    /// The map's pictures: the boot paints only what its own first frame shows, so without these the map's
+    /// opening frame painted its landscapes itself (16 ms and a collection on top).
     /// </summary>
-    public Task ReadyThePanels(CancellationToken stop, params System.Reflection.Assembly[] more) => Task.WhenAll(
-        Pictures.PaintAhead(InterfacePictures, threads: 1, stop),
-        CodeWarmer.WarmAhead(stop, [typeof(GameContent).Assembly, typeof(Engine).Assembly, .. more]));
+    public IReadOnlyList<string> MapPictures => PicturesIn(MapFolder);
+
+    IReadOnlyList<string> PicturesIn(string folder) => Pictures.Paths.Where(p => p.StartsWith(folder, StringComparison.Ordinal)).ToList();
+
+    /// <summary>
+    /// What the desktop program does once its first frame shows, on workers and returning at once: one
+    /// paints the map's pictures and then the interface's, one builds the item tables and learns the texts' faces, sizes and
+    /// glyphs (at the pixels a unit of <paramref name="engine"/>'s screen), one compiles the game's code (and
+    /// that of <paramref name="more"/>), so the first opening of a panel neither paints nor compiles.
+    /// </summary>
+    public Task ReadyThePanels(Engine engine, CancellationToken stop, params System.Reflection.Assembly[] more)
+    {
+        float textScale = Math.Max(1, engine.Device.ScreenWidth) / UiKit.Width;
+        return Task.WhenAll(
+            // The map opens about a second after the boot's first frame; the panels only after that.
+            Task.Run(async () =>
+            {
+                await Pictures.PaintAhead(MapPictures, threads: 1, stop);
+                await Pictures.PaintAhead(InterfacePictures, threads: 1, stop);
+            }, stop),
+            Task.Run(() =>
+            {
+                BuildTables();
+                TextLayout.LearnAhead(TextCharacters, TextSizes, textScale, stop);
+            }, stop),
+            CodeWarmer.WarmAhead(stop, [typeof(GameContent).Assembly, typeof(Engine).Assembly, .. more]));
+    }
+
+    // What the interface writes with: the printable ASCII and the few signs beyond it, at its label sizes.
+    const string TextCharacters = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~·×…’–";
+    static readonly float[] TextSizes = Enumerable.Range(14, 31).Select(n => (float)n).ToArray();
+
+    // The game's item tables, built the first time something reads them: the map's chests do in the
+    // frame after the map opens, where building them (or waiting for the code warmer that does) cost
+    // that frame 10 to 15 ms. They touch nothing but themselves.
+    static void BuildTables()
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ItemTypeNames).TypeHandle);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Configure).TypeHandle);
+    }
 
     /// <summary>Paints and renders everything ahead of time, on several threads.</summary>
     public void MakeAll() => Parallel.Invoke(Pictures.PaintAll, Sounds.RenderAll);

@@ -65,4 +65,18 @@ public class StartPicturesTests : IDisposable
         // The next first frame's list takes the odd file's place where it can, or leaves it be.
         StartPictures.Write(storage, pictures, ["Textures/b"]);
     }
+
+    // What the boot paints once its first frame shows: without the map's own pictures in it, the map's
+    // opening frame painted its landscapes itself.
+    [Fact]
+    public void The_pictures_painted_once_the_boot_shows_hold_the_map_s_landscapes_and_road_and_the_panels()
+    {
+        var content = GameContent.Shared;
+        Assert.Contains(MapArt.Band(0), content.MapPictures);
+        Assert.Contains(MapArt.BandEnd, content.MapPictures);
+        Assert.Contains(MapArt.RoadLeftToRight, content.MapPictures);
+        Assert.Contains(MapArt.TileOpen, content.InterfacePictures);
+        Assert.Contains("Textures/ui/title_ribbon", content.InterfacePictures);
+        Assert.All(content.MapPictures, p => Assert.StartsWith(GameContent.MapFolder, p));
+    }
 }

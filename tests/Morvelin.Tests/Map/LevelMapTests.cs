@@ -72,6 +72,12 @@ public class LevelMapTests
 
         var first = Enumerable.Range(1, 300).Where(n => g.List.tiles[n - 1] != null).ToList();
         Assert.InRange(first.Count, 30, 60);
+        // Before the list's own pass has run, what lies out of view is hidden already: the first frame
+        // draws one landscape, not all of them.
+        var bands = Enumerable.Range(0, MapLayout.Bands(300)).Select(b => g.List.Owner.Find("Scroll View/Content/Scenery/Band" + b)!.GetComponent<CanvasGroup>()!.Alpha).ToList();
+        Assert.InRange(bands.Count(a => a > 0f), 1, 2);
+        int newestBand = (int)((MapLayout.TileCenter(150).Y - MapLayout.TopPadding) / MapLayout.BandHeight);
+        Assert.Equal(1f, bands[newestBand]);
         Assert.All(first, n => Assert.InRange(n, 150 - first.Count / 2 - 1, 150 + first.Count / 2 + 1));
         int frames = 0;
         do

@@ -29,7 +29,7 @@ public sealed partial class UISelectLevel : Component
 
     // Three hundred tiles made in the map's first frame took it past 100 ms: the first frame makes the
     // ones around the newest level (two screens and more), later frames the rest, nearest first.
-    const int TilesAtOnce = 40, TilesPerFrame = 40;
+    const int TilesAtOnce = 40, TilesPerFrame = 20;
     readonly Queue<int> pendingTiles = new();
 
     /// <summary>The vertical position the list was set to when it was made.</summary>
@@ -80,10 +80,12 @@ public sealed partial class UISelectLevel : Component
         int total = TotalLevels;
         tiles = new UILevelItem3?[total];
         int progress = Record?.LevelProgress ?? 1;
-        foreach (int n in Enumerable.Range(1, total).OrderBy(n => Math.Abs(n - progress)).ThenBy(n => n)) pendingTiles.Enqueue(n);
-        BuildSomeTiles(TilesAtOnce);
+        // Scrolled first, so each piece is hidden or shown as it is registered: the first frame draws
+        // (and hands the window the pictures of) only what is in view, not every landscape of the road.
         scrollPosition = MapLayout.ScrollPosition(progress, total);
         ApplyScroll();
+        foreach (int n in Enumerable.Range(1, total).OrderBy(n => Math.Abs(n - progress)).ThenBy(n => n)) pendingTiles.Enqueue(n);
+        BuildSomeTiles(TilesAtOnce);
         Log.Debug("NormalizedPosition:" + scrollPosition.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -104,8 +106,21 @@ public sealed partial class UISelectLevel : Component
     }
 
     /// <summary>Registers a piece of the list to be skipped while it lies out of view.</summary>
-    public void Cull(SceneObject piece, float top, float bottom) =>
-        culled.Add((piece.GetOrAddComponent<CanvasGroup>(), top, bottom));
+    public void Cull(SceneObject piece, float top, float bottom)
+    {
+        var group = piece.GetOrAddComponent<CanvasGroup>();
+        culled.Add((group, top, bottom));
+        if (scrollApplied && ViewRows() is (float from, float to)) group.Alpha = bottom < from || top > to ? 0f : 1f;
+    }
+
+    // The content rows in view (with a margin), once the list knows its size; null before.
+    (float From, float To)? ViewRows()
+    {
+        if (gameLevelItemContainer?.GetComponent<RectTransform>() is not { } content || scrollRectLevelGroup == null) return null;
+        float scrolled = content.AnchoredPosition.Y;
+        float view = (scrollRectLevelGroup.Viewport ?? scrollRectLevelGroup.Owner.GetComponent<RectTransform>())?.Size.Y ?? UiKit.Height;
+        return (scrolled - 20f, scrolled + view + 20f);
+    }
 
     void ApplyScroll()
     {
@@ -138,12 +153,9 @@ public sealed partial class UISelectLevel : Component
 
     void CullOutOfView()
     {
-        if (gameLevelItemContainer?.GetComponent<RectTransform>() is not { } content || scrollRectLevelGroup == null) return;
-        float scrolled = content.AnchoredPosition.Y;
-        if (scrolled == lastCullAt) return;
-        lastCullAt = scrolled;
-        float view = (scrollRectLevelGroup.Viewport ?? scrollRectLevelGroup.Owner.GetComponent<RectTransform>())?.Size.Y ?? UiKit.Height;
-        float top = scrolled - 20f, bottom = scrolled + view + 20f;
+        if (ViewRows() is not (float top, float bottom)) return;
+        if (top == lastCullAt) return;
+        lastCullAt = top;
         foreach (var (group, from, to) in culled)
             group.Alpha = to < top || from > bottom ? 0f : 1f;
     }
