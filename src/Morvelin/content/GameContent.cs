@@ -80,9 +80,10 @@ public sealed class GameContent
 
     /// <summary>
     /// What the desktop program does once its first frame shows, on workers and returning at once: one
-    /// paints the map's pictures and then the interface's, one builds the item tables and learns the texts' faces, sizes and
-    /// glyphs (at the pixels a unit of <paramref name="engine"/>'s screen), one compiles the game's code (and
-    /// that of <paramref name="more"/>), so the first opening of a panel neither paints nor compiles.
+    /// paints the map's pictures and then the interface's, one builds the item tables and learns the texts'
+    /// faces, sizes and glyphs (at the pixels a unit of <paramref name="engine"/>'s screen), one compiles the
+    /// game's code (and that of <paramref name="more"/>), so neither the map's opening nor the first opening
+    /// of a panel paints, compiles or learns.
     /// </summary>
     public Task ReadyThePanels(Engine engine, CancellationToken stop, params System.Reflection.Assembly[] more)
     {
