@@ -9,7 +9,7 @@ namespace Morvelin.Runtime;
 /// </summary>
 internal static class Fonts
 {
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(SKTypeface Main, int Codepoint), SKTypeface> faces = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(SKTypeface Main, int Codepoint, bool Bold), SKTypeface> faces = new();
 
     /// <summary>The regular face, or null when only the pixel font is left.</summary>
     public static SKTypeface? Regular => Get(false);
@@ -29,9 +29,9 @@ internal static class Fonts
         if (main == null) return null;
         // Asking a face for a glyph costs a native font each time, and painters on workers ask too: the
         // map's 300 level numbers asked thousands of times. Each character's face is looked up once.
-        if (faces.TryGetValue((main, codepoint), out var known)) return known;
+        if (faces.TryGetValue((main, codepoint, isBold), out var known)) return known;
         var face = main.ContainsGlyph(codepoint) ? main : Fallback(main, codepoint, isBold) ?? main;
-        return faces.GetOrAdd((main, codepoint), face);
+        return faces.GetOrAdd((main, codepoint, isBold), face);
     }
 
     static SKTypeface? Fallback(SKTypeface main, int codepoint, bool isBold)

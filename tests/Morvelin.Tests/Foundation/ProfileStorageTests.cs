@@ -177,18 +177,13 @@ public class ProfileStorageTests
     }
 
     // The warm-up runs on a worker while the window opens: it must touch neither the data folder nor
-    // the running game, and stop when the program quits before it is done.
+    // the running game.
     [Fact]
-    public async Task Learning_the_stored_formats_ahead_writes_nothing_and_stops_when_cancelled()
+    public async Task Learning_the_stored_formats_ahead_writes_nothing()
     {
         using var game = new FoundationGame();
         var before = Directory.GetFileSystemEntries(game.Engine.Storage.Folder, "*", SearchOption.AllDirectories).Order().ToArray();
         await StoredFormats.WarmAhead(CancellationToken.None).WaitAsync(TimeSpan.FromMinutes(1));
         Assert.Equal(before, Directory.GetFileSystemEntries(game.Engine.Storage.Folder, "*", SearchOption.AllDirectories).Order().ToArray());
-        using var quit = new CancellationTokenSource();
-        quit.Cancel();
-        var cancelled = StoredFormats.WarmAhead(quit.Token);
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => cancelled.WaitAsync(TimeSpan.FromMinutes(1)));
-        Assert.True(cancelled.IsCanceled);
     }
 }

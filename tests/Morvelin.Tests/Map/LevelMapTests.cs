@@ -58,6 +58,41 @@ public class LevelMapTests
         g.Host.AssertNoExceptions();
     }
 
+    // The tiles made after the first frame are made while the road may be hidden (a page restored after a
+    // level, or the groups button pressed at once): such a tile has not woken when it is set, and must come
+    // back with the road as whole as one made in view.
+    [Theory]
+    [InlineData("groups button")]
+    [InlineData("page restored")]
+    public void Tiles_made_while_the_road_is_hidden_show_their_stars_and_locks_when_it_comes_back(string how)
+    {
+        using var g = new MapGame();
+        PlayStart.StartWithoutBoot(g.Engine, progress: 150);
+        g.Record.LevelStarList = Enumerable.Range(1, 149).Select(n => n % 4).ToList();
+        if (how == "page restored") (g.Record.bigLevelGroupIndex, g.Record.smallLevelGroupIndex, g.Record.lastPlayedLevelNumber) = (0, 0, 10);
+        InitScript.SetLaunchGameSomeday(g.Engine.Device.Now);
+        g.Engine.Scenes.Load(Configure.LevelSelect);
+        g.Host.Step(2);
+        if (how == "groups button") g.List.ToggleGroupedLayout();
+        g.Host.Step();
+        Assert.False(g.List.scrollRectLevelGroup!.Owner.ActiveInHierarchy);
+        g.StepUntilTilesBuilt();
+        g.List.ShowRoad();
+        g.Host.Step(3);
+        for (int n = 1; n <= 300; n++)
+        {
+            var t = g.Tile(n);
+            int won = n < 150 ? n % 4 : 0;
+            bool locked = n > 150;
+            Assert.Equal(Enumerable.Range(0, 3).Select(k => k < won), new[] { t.imageStar1, t.imageStar2, t.imageStar3 }.Select(s => s!.Owner.ActiveSelf));
+            Assert.Equal(won > 0, t.imageLevelStarBGs[2]!.Owner.ActiveSelf);
+            Assert.Equal(!locked, t.imageLevelOpen!.Owner.ActiveSelf);
+            Assert.Equal(!locked, t.GetComponent<UIButton>()!.Interactable);
+            Assert.Equal(n == 150, t.imageCurrent!.ActiveSelf);
+        }
+        g.Host.AssertNoExceptions();
+    }
+
     // Making all 300 tiles in the map's first frame took that frame past 100 ms: it makes the ones round
     // the newest level, and the following frames the rest, nearest first, each whole in the frame it appears.
     [Fact]

@@ -46,8 +46,16 @@ public sealed class UILevelItem3 : Component
         while (text.FontSize > 8f && text.PreferredSize.X > NumberRoom) text.FontSize -= 1f;
     }
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    bool bound;
+
+    // Finds the tile's parts and starts listening, once: when it wakes, or when it is set before that (a tile
+    // made while the road is hidden wakes only when the road shows again, and must be whole by then).
+    void Bind()
     {
+        if (bound) return;
+        bound = true;
         imageLevelOpen = Owner.Find("Image")?.GetComponent<UIImage>();
         txtLevel = Owner.Find("Text")?.GetComponent<UIText>();
         imageStar1 = Owner.Find("ImageStar1")?.GetComponent<UIImage>();
@@ -71,7 +79,7 @@ public sealed class UILevelItem3 : Component
     /// </summary>
     public void Set(int n)
     {
-        txtLevel ??= Owner.Find("Text")?.GetComponent<UIText>();
+        Bind();
         if (txtLevel != null)
         {
             txtLevel.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
