@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Morvelin.Tools;
 
 // Starts the desktop program again and again under the current display (run it under Xvfb) and reads what
 // it reports: the time from launch to the first frame shown (goals: 0.6 s with a warm data folder, 1 s
@@ -11,35 +12,24 @@ using System.Text.RegularExpressions;
 // 110th on a quiet machine), so the longest frame covers the boot, the profile's reading and the map's opening.
 // usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N | --boot]
 //   --program takes a published Morvelin.Desktop (an apphost or a .dll); the default is the Release build.
-var inv = CultureInfo.InvariantCulture;
-string? program = null;
-int runs = 5, longFrames = 3000, level = 12;
-int? frames = null;
-bool boot = false;
-for (int k = 0; k < args.Length; k++)
+var a = new ToolArgs(args);
+string? program = a.Text("--program");
+int runs = a.Int("--runs", 5), longFrames = a.Int("--long-frames", 3000), level = a.Int("--level", 12);
+bool boot = a.Switch("--boot");
+int shown = a.Int("--frames", boot ? 240 : 120);
+if (a.Error is { } wrong)
 {
-    string Next() => k + 1 < args.Length ? args[++k] : throw new ArgumentException(args[k] + " needs a value");
-    switch (args[k])
-    {
-        case "--program": program = Next(); break;
-        case "--runs": runs = int.Parse(Next(), inv); break;
-        case "--frames": frames = int.Parse(Next(), inv); break;
-        case "--long-frames": longFrames = int.Parse(Next(), inv); break;
-        case "--level": level = int.Parse(Next(), inv); break;
-        case "--boot": boot = true; break;
-        default:
-            Console.Error.WriteLine("usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N | --boot]");
-            return 2;
-    }
+    Console.Error.WriteLine(wrong);
+    Console.Error.WriteLine("usage: bench-start [--program PATH] [--runs N] [--frames N] [--long-frames N] [--level N | --boot]");
+    return 2;
 }
-program ??= FindBuild();
+program ??= DesktopBuild.Find();
 if (program == null || !File.Exists(program))
 {
     Console.Error.WriteLine("No desktop program found: build src/Morvelin.Desktop in Release or pass --program.");
     return 1;
 }
 int? startLevel = boot ? null : level;
-int shown = frames ?? (boot ? 240 : 120);
 Console.WriteLine($"program {program}, {(boot ? "from the boot screen" : $"level {level}")}, {Environment.ProcessorCount} processors");
 
 var root = Directory.CreateTempSubdirectory("morvelin-bench-start-").FullName;
@@ -55,7 +45,7 @@ try
             var data = Path.Combine(root, $"{kind}-{i}");
             // Warm: one start before has kept what the next start uses.
             if (kind == "warm") Run(program, data, startLevel, 30);
-            loads.Add(LoadAverage());
+            loads.Add(Figures.LoadAverage());
             var r = Run(program, data, startLevel, shown);
             firsts.Add(r.FirstMs);
             longest.Add(r.LongestMs);
@@ -65,9 +55,9 @@ try
     // A player's usual start: the data folder has seen a start before.
     var kept = Path.Combine(root, "long");
     Run(program, kept, startLevel, 30);
-    string load = LoadAverage();
+    string load = Figures.LoadAverage();
     var run = Run(program, kept, startLevel, longFrames);
-    Console.WriteLine($"{longFrames} frames: peak resident memory {run.PeakMb:F0} MB, longest frame after the first {run.LongestMs:F1} ms; load {load} .. {LoadAverage()}");
+    Console.WriteLine($"{longFrames} frames: peak resident memory {run.PeakMb:F0} MB, longest frame after the first {run.LongestMs:F1} ms; load {load} .. {Figures.LoadAverage()}");
 }
 finally { Directory.Delete(root, true); }
 return 0;
@@ -122,20 +112,4 @@ static long PeakKb(int pid)
     catch (IOException) { }
     catch (UnauthorizedAccessException) { }
     return 0;
-}
-
-static string LoadAverage()
-{
-    try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-    catch (IOException) { return "?"; }
-}
-
-static string? FindBuild()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-    {
-        var candidate = Path.Combine(dir.FullName, "src", "Morvelin.Desktop", "bin", "Release", "net10.0", "Morvelin.Desktop.dll");
-        if (File.Exists(candidate)) return candidate;
-    }
-    return null;
 }

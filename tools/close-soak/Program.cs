@@ -31,7 +31,7 @@ if (fault != null)
     Console.Error.WriteLine("usage: close-soak [--program PATH] [--tries N] [--spread MS] [--wait S] [--seed N] [--moments boot,map,panel,level]");
     return 2;
 }
-program ??= FindBuild();
+program ??= DesktopBuild.Find();
 if (program == null || !File.Exists(program))
 {
     Console.Error.WriteLine("No desktop program found: build src/Morvelin.Desktop in Release or pass --program.");
@@ -93,13 +93,3 @@ try
 }
 finally { Directory.Delete(root, true); }
 return ignoredInAll == 0 ? 0 : 1;
-
-static string? FindBuild()
-{
-    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-    {
-        var candidate = Path.Combine(dir.FullName, "src", "Morvelin.Desktop", "bin", "Release", "net10.0", "Morvelin.Desktop");
-        if (File.Exists(candidate)) return candidate;
-    }
-    return null;
-}

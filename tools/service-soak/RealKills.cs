@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Morvelin;
 using Morvelin.Runtime;
+using Morvelin.Tools;
 
 /// <summary>
 /// The desktop program itself, in a real window on a virtual display: kill -9 at random moments over a
@@ -40,7 +41,7 @@ sealed class RealKills : IDisposable
     /// <summary>The harness on the display given, or on a virtual display of its own; null (said why) when none can be had.</summary>
     public static RealKills? Open(string? program, string root, Random rng)
     {
-        program ??= FindProgram();
+        program ??= DesktopBuild.Find(anyBuild: true);
         if (program == null || !File.Exists(program))
         {
             Console.Error.WriteLine("No desktop program: build it (dotnet publish src/Morvelin.Desktop -c Release -o out/morvelin) or give --program PATH.");
@@ -59,16 +60,6 @@ sealed class RealKills : IDisposable
         return null;
     }
 
-    static string? FindProgram()
-    {
-        var content = ResourceRegistry.FindContentFolder(GameInfo.SourceRootFile);
-        if (content == null) return null;
-        var top = Path.GetDirectoryName(content)!;
-        string[] tried = [Path.Combine(top, "out", "morvelin", "Morvelin.Desktop"),
-            Path.Combine(top, "src", "Morvelin.Desktop", "bin", "Release", "net10.0", "Morvelin.Desktop"),
-            Path.Combine(top, "src", "Morvelin.Desktop", "bin", "Debug", "net10.0", "Morvelin.Desktop")];
-        return tried.FirstOrDefault(File.Exists);
-    }
 
     public void Dispose()
     {
